@@ -1,0 +1,9 @@
+namespace Ledgeshot.Bench;
+
+/// <summary>The bench suites by command-line name.</summary>
+internal static class BenchSuites
+{
+    public static readonly Dictionary<string, Action> All = new()
+    {
+    };
+}

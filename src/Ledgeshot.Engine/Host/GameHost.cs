@@ -1,0 +1,158 @@
+using Ledgeshot.Engine.Inputs;
+using Ledgeshot.Engine.Randomness;
+using Ledgeshot.Engine.Routines;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Timing;
+using Ledgeshot.Engine.Tweening;
+
+namespace Ledgeshot.Engine.Host;
+
+/// <summary>
+/// Owns one running engine and advances it frame by frame with an injected clock. Tests, the headless
+/// executable and the desktop window all drive the game through <see cref="Tick"/>.
+/// </summary>
+/// <remarks>
+/// One host is current at a time (<see cref="Current"/>); game code reaches the engine through the
+/// static facades (<c>Time</c>, <c>Input</c>, <c>GameRandom</c> …), which read it. Everything here runs on
+/// the thread that created the host.
+/// </remarks>
+public sealed partial class GameHost : IDisposable
+{
+    static GameHost? s_current;
+    readonly int _mainThreadId;
+    bool _disposed;
+
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        if (s_current is { _disposed: false })
+            throw new InvalidOperationException("another engine host is still running; dispose it first");
+        s_current = this;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        Options = options;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Time = new GameClock();
+        Input = new InputSystem();
+        Random = new RandomSource(options.Seed);
+        MainThread = new MainThreadQueue();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenRunner();
+        InitServices();
+    }
+
+    /// <summary>The running host.</summary>
+    public static GameHost Current => s_current ?? throw new InvalidOperationException("no engine host is running");
+
+    public static GameHost? CurrentOrNull => s_current;
+
+    public HostOptions Options { get; }
+
+    public GameClock Time { get; }
+
+    public InputSystem Input { get; }
+
+    public RandomSource Random { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public TweenRunner Tweens { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The physics world, once one is attached.</summary>
+    public IPhysicsStepper? Physics { get; set; }
+
+    /// <summary>The drawing backend; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Set when the game asked to quit; the run loop stops after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Tick(float realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.BeginFrame(realSeconds);
+        MainThread.Drain();
+        Input.Sample();
+        Scenes.ProcessRequests();
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+        Lifecycle.RunUpdate();
+        Routines.ResumeFrameWaits();
+        DelayedCalls.Fire();
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdate();
+        Renderer?.Render();
+        Routines.ResumeEndOfFrameWaits();
+        Lifecycle.PromoteDelayedDestroys();
+        Lifecycle.ProcessDestroys();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realSecondsEach"/> each.</summary>
+    public void Run(int frames, float realSecondsEach = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Tick(realSecondsEach);
+    }
+
+    void RunFixedSteps()
+    {
+        int steps = 0;
+        while (Time.TryBeginFixedStep(ref steps))
+        {
+            try
+            {
+                Lifecycle.RunFixedUpdate();
+                Physics?.Step(Time.FixedDeltaTime);
+                Routines.ResumeFixedWaits();
+            }
+            finally { Time.EndFixedStep(); }
+        }
+    }
+
+    /// <summary>Tells every running component that the application lost (true) or regained (false) focus.</summary>
+    public void SetPaused(bool paused) =>
+        Lifecycle.Broadcast(c => c.OnApplicationPause(paused), static h => h.Pause);
+
+    /// <summary>Calls the quit hooks, destroys every object and releases the host.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        try
+        {
+            Lifecycle.Broadcast(static c => c.OnApplicationQuit(), static h => h.Quit);
+            foreach (var scene in Scenes.LoadedScenes.ToArray())
+                for (int i = scene.Roots.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(scene.Roots[i]);
+        }
+        finally
+        {
+            DisposeServices();
+            _disposed = true;
+            if (s_current == this) s_current = null;
+        }
+    }
+}

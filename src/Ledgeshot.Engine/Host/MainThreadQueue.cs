@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+
+namespace Ledgeshot.Engine.Host;
+
+/// <summary>
+/// Actions posted from any thread and run on the main thread at the start of the next frame.
+/// This is how asynchronous platform work becomes visible to game code.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    readonly ConcurrentQueue<Action> _pending = new();
+
+    public void Post(Action action) => _pending.Enqueue(action);
+
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Runs what was posted before this call; actions posted while draining wait for the next frame.</summary>
+    internal void Drain()
+    {
+        int count = _pending.Count;
+        for (int i = 0; i < count && _pending.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception e) { Logging.Log.Exception(e); }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Ledgeshot.Engine.Logging;
+
+/// <summary>Handler of <see cref="Log.MessageReceived"/>.</summary>
+public delegate void LogMessageHandler(string message, string stackTrace, LogType type);
+
+/// <summary>
+/// The application log. Messages go to the console sink and to <see cref="MessageReceived"/>.
+/// </summary>
+/// <remarks>
+/// Callable from any thread. <see cref="MessageReceived"/> is always raised on the main thread:
+/// a message logged elsewhere is queued and raised at the start of the next frame.
+/// </remarks>
+public static class Log
+{
+    static readonly object Gate = new();
+    static TextWriter? s_sink = Console.Error;
+    static bool s_traceLogs;
+
+    /// <summary>Raised for every message with its stack trace and kind (main thread only).</summary>
+    public static event LogMessageHandler? MessageReceived;
+
+    /// <summary>Where messages are written; null silences the console (tests).</summary>
+    public static TextWriter? Sink
+    {
+        get { lock (Gate) return s_sink; }
+        set { lock (Gate) s_sink = value; }
+    }
+
+    /// <summary>When set, plain messages carry a stack trace too (off by default: it is costly).</summary>
+    public static bool TraceInfoMessages { get => s_traceLogs; set => s_traceLogs = value; }
+
+    public static void Info(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", s_traceLogs);
+
+    public static void Warning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", true);
+
+    public static void Error(object? message) => Write(LogType.Error, message?.ToString() ?? "Null", true);
+
+    public static void Exception(Exception exception) =>
+        Emit(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");
+
+    public static void Assert(bool condition, object? message = null)
+    {
+        if (!condition) Write(LogType.Assert, "Assertion failed" + (message is null ? "" : ": " + message), true);
+    }
+
+    static void Write(LogType type, string message, bool withTrace) =>
+        Emit(type, message, withTrace ? new StackTrace(2, true).ToString() : "");
+
+    static void Emit(LogType type, string message, string stackTrace)
+    {
+        lock (Gate)
+        {
+            s_sink?.WriteLine(Prefix(type) + message);
+        }
+        var host = Host.GameHost.CurrentOrNull;
+        if (host is not null && !host.IsMainThread)
+        {
+            host.MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
+            return;
+        }
+        MessageReceived?.Invoke(message, stackTrace, type);
+    }
+
+    static string Prefix(LogType type) => type switch
+    {
+        LogType.Warning => "[warning] ",
+        LogType.Error => "[error] ",
+        LogType.Assert => "[assert] ",
+        LogType.Exception => "[exception] ",
+        _ => "",
+    };
+
+    /// <summary>Removes every subscriber (tests).</summary>
+    internal static void ResetSubscribers() => MessageReceived = null;
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using Ledgeshot.Engine.Async;
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Engine.Routines;
+
+/// <summary>
+/// A running timed routine: an enumerator stepped by the scheduler. Each yielded value says what to
+/// wait for: null (the next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+/// <see cref="WaitForEndOfFrame"/>, <see cref="WaitForFixedUpdate"/>, an <see cref="AsyncOperation"/>,
+/// a <see cref="CustomYieldInstruction"/>, another <see cref="Routine"/>, or an <see cref="IEnumerator"/>,
+/// which runs nested (its first step at once) and is stopped with its parent.
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind : byte { None, Frame, GameTime, RealTime, EndOfFrame, FixedStep, Operation, Custom, Child }
+
+    readonly RoutineScheduler _scheduler;
+    readonly IEnumerator _body;
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int YieldFrame;
+    internal long YieldFixedStep;
+    internal AsyncOperation? Operation;
+    internal CustomYieldInstruction? Custom;
+    internal Routine? Awaited;
+    Routine? _nestedChild;
+    Routine? _waitingParent;
+    bool _stepping;
+
+    internal Routine(RoutineScheduler scheduler, Component? owner, IEnumerator body)
+    {
+        _scheduler = scheduler;
+        Owner = owner;
+        _body = body;
+    }
+
+    public Component? Owner { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Ends the routine (and any nested routine it waits for) without running further steps.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        _nestedChild?.Stop();
+        Finish();
+    }
+
+    void Finish()
+    {
+        IsDone = true;
+        Kind = WaitKind.None;
+        Owner?.UntrackRoutine(this);
+        var parent = _waitingParent;
+        _waitingParent = null;
+        if (parent is { IsDone: false, Kind: WaitKind.Child } && parent.Awaited == this) parent.Resume();
+    }
+
+    /// <summary>Runs steps until the routine waits or ends.</summary>
+    internal void Resume()
+    {
+        if (IsDone || _stepping) return;
+        _stepping = true;
+        try
+        {
+            while (true)
+            {
+                bool more;
+                try { more = _body.MoveNext(); }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                    more = false;
+                }
+                if (IsDone) return; // stopped from inside its own step
+                if (!more) { _stepping = false; Finish(); return; }
+                if (!Interpret(_body.Current)) return;
+            }
+        }
+        finally { _stepping = false; }
+    }
+
+    /// <summary>Sets up the wait for <paramref name="instruction"/>; true when it is satisfied at once.</summary>
+    bool Interpret(object? instruction)
+    {
+        Awaited = null; Operation = null; Custom = null; _nestedChild = null;
+        YieldFrame = _scheduler.FrameCount;
+        YieldFixedStep = _scheduler.FixedStepCount;
+        switch (instruction)
+        {
+            case null:
+                return Wait(WaitKind.Frame);
+            case WaitForSeconds w:
+                ResumeAt = _scheduler.GameTime + w.Seconds;
+                return Wait(WaitKind.GameTime);
+            case WaitForSecondsRealtime w:
+                ResumeAt = _scheduler.RealTime + w.Seconds;
+                return Wait(WaitKind.RealTime);
+            case WaitForEndOfFrame:
+                return Wait(WaitKind.EndOfFrame);
+            case WaitForFixedUpdate:
+                return Wait(WaitKind.FixedStep);
+            case AsyncOperation op:
+                if (op.IsDone) return true;
+                Operation = op;
+                return Wait(WaitKind.Operation);
+            case CustomYieldInstruction custom:
+                if (!custom.KeepWaiting) return true;
+                Custom = custom;
+                return Wait(WaitKind.Custom);
+            case Routine other:
+                return WaitFor(other);
+            case IEnumerator nested:
+                var child = new Routine(_scheduler, Owner, nested);
+                Owner?.TrackRoutine(child);
+                _nestedChild = child;
+                child.Resume();
+                return WaitFor(child);
+            default:
+                return Wait(WaitKind.Frame); // unknown values wait one frame
+        }
+    }
+
+    bool WaitFor(Routine other)
+    {
+        if (other.IsDone) return true;
+        Awaited = other;
+        other._waitingParent = this;
+        Kind = WaitKind.Child;
+        return false;
+    }
+
+    bool Wait(WaitKind kind)
+    {
+        Kind = kind;
+        _scheduler.Enqueue(this);
+        return false;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Engine.Routines;
+
+/// <summary>
+/// Resumes waiting routines at their points of the frame: after the every-frame hooks (frames, game
+/// and real seconds, operations, conditions), after each physics step, and at the end of the frame.
+/// A routine never resumes in the same frame (or physics step) in which it started waiting.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    readonly GameHost _host;
+    readonly List<Routine> _frame = new(), _fixed = new(), _endOfFrame = new();
+    readonly List<Routine> _orphans = new();
+
+    internal RoutineScheduler(GameHost host) => _host = host;
+
+    internal int FrameCount => _host.Time.FrameCount;
+
+    internal long FixedStepCount => _host.Time.FixedStepCount;
+
+    internal double GameTime => _host.Time.TimeAsDouble;
+
+    internal double RealTime => _host.Time.UnscaledTimeAsDouble;
+
+    /// <summary>Routines currently waiting (for diagnostics and benches).</summary>
+    public int WaitingCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
+
+    /// <summary>Starts a routine owned by <paramref name="owner"/>; it ends when the owner's object is deactivated or destroyed.</summary>
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(this, owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsAsset)
+        {
+            Log.Warning($"routine not started: {owner.GameObject.Name} is inactive");
+            routine.Stop();
+            return routine;
+        }
+        owner.TrackRoutine(routine);
+        routine.Resume();
+        return routine;
+    }
+
+    /// <summary>Starts a routine that belongs to no object and runs until it ends or is stopped.</summary>
+    public Routine StartUnowned(IEnumerator body)
+    {
+        var routine = new Routine(this, null, body);
+        routine.Resume();
+        return routine;
+    }
+
+    internal void Enqueue(Routine routine)
+    {
+        var list = routine.Kind switch
+        {
+            Routine.WaitKind.FixedStep => _fixed,
+            Routine.WaitKind.EndOfFrame => _endOfFrame,
+            _ => _frame,
+        };
+        list.Add(routine);
+    }
+
+    internal void ResumeFrameWaits() => Pump(_frame, fixedPhase: false);
+
+    internal void ResumeFixedWaits() => Pump(_fixed, fixedPhase: true);
+
+    internal void ResumeEndOfFrameWaits() => Pump(_endOfFrame, fixedPhase: false);
+
+    /// <summary>
+    /// One pass over a wait list. Routines that resume and wait again are appended by Enqueue, so the
+    /// pass swaps the list out first and re-adds those still waiting behind the ones added meanwhile.
+    /// </summary>
+    void Pump(List<Routine> list, bool fixedPhase)
+    {
+        int count = list.Count;
+        if (count == 0) return;
+        _orphans.Clear();
+        for (int i = 0; i < count; i++) _orphans.Add(list[i]);
+        list.RemoveRange(0, count);
+        for (int i = 0; i < _orphans.Count; i++)
+        {
+            var r = _orphans[i];
+            if (r.IsDone || r.Kind is Routine.WaitKind.None or Routine.WaitKind.Child) continue;
+            if (Due(r, fixedPhase)) r.Resume();
+            else list.Add(r);
+        }
+        _orphans.Clear();
+    }
+
+    bool Due(Routine r, bool fixedPhase)
+    {
+        if (fixedPhase) return r.YieldFixedStep != FixedStepCount;
+        if (r.Kind != Routine.WaitKind.EndOfFrame && r.YieldFrame == FrameCount) return false;
+        return r.Kind switch
+        {
+            Routine.WaitKind.Frame => true,
+            Routine.WaitKind.GameTime => GameTime >= r.ResumeAt,
+            Routine.WaitKind.RealTime => RealTime >= r.ResumeAt,
+            Routine.WaitKind.EndOfFrame => true,
+            Routine.WaitKind.Operation => r.Operation!.IsDone,
+            Routine.WaitKind.Custom => !r.Custom!.KeepWaiting,
+            _ => false,
+        };
+    }
+}

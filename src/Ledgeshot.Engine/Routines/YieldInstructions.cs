@@ -1,0 +1,37 @@
+namespace Ledgeshot.Engine.Routines;
+
+/// <summary>Resumes a routine once <paramref name="Seconds"/> of game time (scaled by the time scale) have passed.</summary>
+public sealed record WaitForSeconds(float Seconds);
+
+/// <summary>Resumes a routine once <paramref name="Seconds"/> of real time have passed.</summary>
+public sealed record WaitForSecondsRealtime(float Seconds);
+
+/// <summary>Resumes a routine at the end of the frame, after drawing.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resumes a routine after the next physics step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>A condition polled once per frame, after the every-frame hooks; the routine resumes when it stops waiting.</summary>
+public abstract class CustomYieldInstruction
+{
+    public abstract bool KeepWaiting { get; }
+}
+
+/// <summary>Waits until the predicate is true.</summary>
+public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => !predicate();
+}
+
+/// <summary>Waits while the predicate is true.</summary>
+public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => predicate();
+}

@@ -1,0 +1,201 @@
+using Ledgeshot.Engine.Host;
+
+namespace Ledgeshot.Engine.Scenes;
+
+/// <summary>
+/// A scene object: a name, an active switch, a layer (0 … 31), a tag, a <see cref="Transform"/> and
+/// an ordered list of components.
+/// </summary>
+/// <remarks>
+/// A new object belongs to the scene being built, else to the active scene. Objects created while a
+/// template is built belong to no scene: they are assets that only serve as originals for cloning and
+/// never receive life-cycle hooks.
+/// </remarks>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> Components = new(4);
+    bool _activeSelf = true;
+    int _layer;
+
+    public GameObject(string name = "GameObject")
+    {
+        var host = GameHost.Current;
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        Components.Add(Transform);
+        IsAsset = host.Scenes.BuildingAssets;
+        if (!IsAsset) host.Scenes.AddRoot(this, host.Scenes.CreationScene);
+    }
+
+    public GameObject(string name, params Type[] components) : this(name)
+    {
+        foreach (var type in components) AddComponent(type);
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object lives in; null for template assets.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>A template original: belongs to no scene and receives no hooks.</summary>
+    public bool IsAsset { get; internal set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 … 31");
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; internal set; } = true;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides the object; hooks of the affected components run before this returns.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        GameHost.Current.Lifecycle.RefreshHierarchy(this);
+    }
+
+    internal void RecomputeActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        ActiveInHierarchy = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+    }
+
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component)
+    {
+        if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {Name}");
+        component.Attach(this);
+        Components.Add(component);
+        GameHost.Current.Lifecycle.Refresh(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => Components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        var list = Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T match && !list[i].IsDestroyed) return match;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        var list = Components;
+        for (int i = 0; i < list.Count; i++)
+            if (type.IsInstanceOfType(list[i]) && !list[i].IsDestroyed) return list[i];
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        var list = Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T match && !list[i].IsDestroyed) results.Add(match);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results.ToArray();
+    }
+
+    /// <summary>First component of type <typeparamref name="T"/> on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results.ToArray();
+    }
+
+    /// <summary>First component of type <typeparamref name="T"/> on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- look-ups across the loaded scenes ----
+
+    /// <summary>The first active object named <paramref name="name"/>; a path "a/b/c" walks down from a root.</summary>
+    public static GameObject? Find(string name) => GameHost.Current.Scenes.FindActive(name);
+
+    public static GameObject? FindWithTag(string tag) => GameHost.Current.Scenes.FindWithTag(tag);
+
+    /// <summary>The first component of the type in the loaded scenes (active objects unless asked).</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = FindObjectsOfType<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>Every component of the type in the loaded scenes, in hierarchy order.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in GameHost.Current.Scenes.LoadedScenes)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
+        }
+        return results.ToArray();
+    }
+}

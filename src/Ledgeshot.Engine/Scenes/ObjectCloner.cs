@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Ledgeshot.Engine.Host;
+
+namespace Ledgeshot.Engine.Scenes;
+
+/// <summary>
+/// Deep copies of object hierarchies. Components are created fresh (constructors and field
+/// initialisers run), then their authored fields are copied: references into the copied hierarchy are
+/// redirected to the copies, references outside it (templates, shared assets) are kept, arrays, lists
+/// and [Serializable] records are copied, delegates are not.
+/// </summary>
+internal static class ObjectCloner
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
+    {
+        var host = GameHost.Current;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        host.Lifecycle.BeginBatch();
+        GameObject clone;
+        try
+        {
+            bool asAsset = host.Scenes.BuildingAssets;
+            clone = CloneHierarchy(original, map, asAsset);
+            CopyFields(map);
+            if (!original.Name.EndsWith("(Clone)", StringComparison.Ordinal)) clone.Name = original.Name + "(Clone)";
+            if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays);
+            if (position is { } p) clone.Transform.Position = p;
+            if (rotation is { } r) clone.Transform.Rotation = r;
+            host.Lifecycle.RefreshHierarchy(clone);
+        }
+        finally
+        {
+            host.Lifecycle.EndBatch();
+        }
+        return clone;
+    }
+
+    static GameObject CloneHierarchy(GameObject source, Dictionary<object, object> map, bool asAsset)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveSilently(source.ActiveSelf);
+        copy.Transform.CopyPoseFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform || c.IsDestroyed) continue;
+            var fresh = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            fresh.Attach(copy);
+            copy.Components.Add(fresh);
+            map[c] = fresh;
+        }
+        var children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var childCopy = CloneHierarchy(children[i].GameObject, map, asAsset);
+            childCopy.Transform.SetParent(copy.Transform, false);
+        }
+        copy.RecomputeActiveInHierarchy();
+        return copy;
+    }
+
+    static void CopyFields(Dictionary<object, object> map)
+    {
+        foreach (var (source, target) in map.ToArray())
+        {
+            if (source is not Component from || from is Transform) continue;
+            var to = (Component)target;
+            foreach (var field in FieldsOf(from.GetType()))
+                field.SetValue(to, CopyValue(field.GetValue(from), map));
+        }
+    }
+
+    static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case EngineObject engineObject: return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case Delegate: return null;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum) return value;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list) copy.Add(CopyValue(item, map));
+            return copy;
+        }
+        if (type.IsValueType) return CopyStruct(value, map);
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            if (map.TryGetValue(value, out var done)) return done;
+            var copy = Activator.CreateInstance(type)!;
+            map[value] = copy;
+            foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
+            return copy;
+        }
+        return value; // shared asset (mesh, material, data record)
+    }
+
+    static object CopyStruct(object value, Dictionary<object, object> map)
+    {
+        var fields = FieldsOf(value.GetType());
+        if (fields.Length == 0) return value;
+        object boxed = value; // already a boxed copy
+        foreach (var field in fields)
+        {
+            var inner = field.GetValue(boxed);
+            if (inner is null || inner.GetType().IsPrimitive) continue;
+            field.SetValue(boxed, CopyValue(inner, map));
+        }
+        return boxed;
+    }
+
+    /// <summary>Public fields and fields marked [SerializeField], up to (not including) the engine base classes.</summary>
+    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(object) && k != typeof(EngineObject); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
+                bool authored = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false);
+                if (authored) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    /// <summary>The component of <paramref name="clone"/> at the same place as <paramref name="original"/> in <paramref name="source"/>.</summary>
+    public static Component Counterpart(Component original, GameObject source, GameObject clone)
+    {
+        var path = new Stack<int>();
+        var t = original.Transform;
+        while (t != source.Transform)
+        {
+            path.Push(t.GetSiblingIndex());
+            t = t.Parent!;
+        }
+        var target = clone.Transform;
+        while (path.Count > 0) target = target.GetChild(path.Pop());
+        int index = original.GameObject.Components.IndexOf(original);
+        return target.GameObject.Components[index];
+    }
+}

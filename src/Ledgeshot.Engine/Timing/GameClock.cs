@@ -1,0 +1,103 @@
+namespace Ledgeshot.Engine.Timing;
+
+/// <summary>
+/// The host's clock: real and game time, the time scale and the fixed physics step.
+/// </summary>
+/// <remarks>
+/// Game time advances by min(real Δt, <see cref="MaximumDeltaTime"/>) × <see cref="TimeScale"/> per frame;
+/// the fixed clock then catches up in steps of <see cref="FixedDeltaTime"/>. Accumulators are doubles so
+/// that steps of a fraction of a microsecond (deep slow motion) are counted exactly.
+/// Inside a physics step <see cref="DeltaTime"/> reads as <see cref="FixedDeltaTime"/> and
+/// <see cref="Time"/> as the fixed clock, as component code expects.
+/// </remarks>
+public sealed class GameClock
+{
+    const int MaxFixedStepsPerFrame = 64;
+
+    float _timeScale = 1f;
+    float _fixedDeltaTime = 0.02f;
+    double _time, _fixedTime, _unscaledTime, _levelLoadTime, _realtime;
+    float _deltaTime, _unscaledDeltaTime;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "time scale must be finite and ≥ 0");
+    }
+
+    /// <summary>Game seconds between physics steps (default 0.02).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be > 0");
+    }
+
+    /// <summary>The largest real frame time that advances game time (default 1/3 s).</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public bool InFixedStep { get; internal set; }
+
+    public float DeltaTime => InFixedStep ? _fixedDeltaTime : _deltaTime;
+
+    public float UnscaledDeltaTime => _unscaledDeltaTime;
+
+    /// <summary>Game seconds since start (the fixed clock inside a physics step).</summary>
+    public float Time => (float)(InFixedStep ? _fixedTime : _time);
+
+    public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
+
+    public float FixedTime => (float)_fixedTime;
+
+    public float UnscaledTime => (float)_unscaledTime;
+
+    public double UnscaledTimeAsDouble => _unscaledTime;
+
+    /// <summary>Real seconds since start, not capped by <see cref="MaximumDeltaTime"/>.</summary>
+    public float RealtimeSinceStartup => (float)_realtime;
+
+    public float TimeSinceLevelLoad => (float)(_time - _levelLoadTime);
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Number of physics steps run since start.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>Frames per second the host aims at; 60 unless set.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal void BeginFrame(float realSeconds)
+    {
+        if (!(realSeconds >= 0f)) realSeconds = 0f;
+        FrameCount++;
+        _realtime += realSeconds;
+        float capped = MathF.Min(realSeconds, MaximumDeltaTime);
+        _unscaledDeltaTime = capped;
+        _unscaledTime += capped;
+        _deltaTime = capped * _timeScale;
+        _time += (double)capped * _timeScale;
+    }
+
+    /// <summary>
+    /// Advances the fixed clock by one step if it lags game time; false when it has caught up.
+    /// A small tolerance keeps float rounding of the step from dropping one.
+    /// </summary>
+    internal bool TryBeginFixedStep(ref int stepsThisFrame)
+    {
+        double step = _fixedDeltaTime;
+        if (_fixedTime + step > _time + step * 1e-4) return false;
+        if (stepsThisFrame >= MaxFixedStepsPerFrame)
+        {
+            _fixedTime = _time; // give up the backlog rather than spiral
+            return false;
+        }
+        stepsThisFrame++;
+        _fixedTime += step;
+        FixedStepCount++;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+
+    internal void MarkLevelLoaded() => _levelLoadTime = _time;
+}

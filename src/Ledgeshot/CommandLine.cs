@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Ledgeshot;
+
+/// <summary>The executable's options. Each flag is one row of <see cref="Flags"/>, which also feeds --help.</summary>
+internal sealed class CommandLine
+{
+    sealed record Flag(string Name, string? Value, string Help, Action<CommandLine, string> Apply);
+
+    static readonly Flag[] Flags =
+    [
+        new("--headless", null, "run without a window", (c, _) => c.Headless = true),
+        new("--frames", "N", "run N frames of 1/60 s, then exit", (c, v) => c.Frames = PositiveInt("--frames", v)),
+        new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.DataDirectory = v),
+        new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
+        new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
+    ];
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int? Seed { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var flag = Array.Find(Flags, f => f.Name == args[i]) ?? throw new ArgumentException($"unknown option {args[i]} (see --help)");
+            string value = "";
+            if (flag.Value is not null)
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{flag.Name} needs a value {flag.Value}");
+                value = args[++i];
+            }
+            flag.Apply(result, value);
+        }
+        return result;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "Ledgeshot — options:" };
+        foreach (var f in Flags)
+            lines.Add($"  {(f.Name + (f.Value is null ? "" : " " + f.Value)),-22} {f.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    static int Int(string name, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{name} needs a whole number, not '{value}'");
+
+    static int PositiveInt(string name, string value)
+    {
+        int n = Int(name, value);
+        return n > 0 ? n : throw new ArgumentException($"{name} needs a number above 0, not '{value}'");
+    }
+}

@@ -1,0 +1,37 @@
+using Ledgeshot;
+using Ledgeshot.Engine.Host;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.HelpText());
+    return 0;
+}
+
+try
+{
+    using var host = new GameHost(new HostOptions
+    {
+        Seed = options.Seed ?? Environment.TickCount,
+        DataDirectory = options.DataDirectory,
+    });
+    if (!options.Headless)
+        Console.WriteLine("The desktop window is not part of this build yet; running headless.");
+    int frames = options.Frames ?? 600;
+    host.Run(frames);
+    return 0;
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine($"fatal: {e.GetType().Name}: {e.Message}");
+    return 1;
+}

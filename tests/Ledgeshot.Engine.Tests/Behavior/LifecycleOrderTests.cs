@@ -1,0 +1,60 @@
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Tests.Support;
+
+namespace Ledgeshot.Engine.Tests.Behavior;
+
+public class LifecycleOrderTests
+{
+    sealed class Finder : Component
+    {
+        public static string? SeenInAwake;
+        public string Wanted = "";
+
+        protected internal override void Awake() => SeenInAwake = GameObject.Find(Wanted)?.Name;
+    }
+
+    [Fact]
+    public void Scene_load_runs_awake_and_enable_for_all_objects_then_start_before_the_first_update()
+    {
+        using var host = TestHost.Create();
+        LoggingComponent.Events.Clear();
+        host.Scenes.Register(0, "First", () =>
+        {
+            new GameObject("a").AddComponent<LoggingComponent>().Label = "a";
+            new GameObject("b").AddComponent<LoggingComponent>().Label = "b";
+        });
+        host.Scenes.Register(1, "Second", () => new GameObject("c").AddComponent<LoggingComponent>().Label = "c");
+
+        host.Scenes.LoadScene(0);
+        host.Frames(2); // 2 × 1/60 s: the first physics step (0.02 s) falls in the second frame
+
+        // Fields set by the builder are visible in Awake: the labels are already there.
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable", "a:Start", "b:Start" }, LoggingComponent.Events.Take(6));
+        Assert.Contains("a:FixedUpdate", LoggingComponent.Events);
+        int firstFixed = LoggingComponent.Events.IndexOf("a:FixedUpdate");
+        int firstUpdate = LoggingComponent.Events.IndexOf("a:Update");
+        int firstLate = LoggingComponent.Events.IndexOf("a:LateUpdate");
+        Assert.True(firstFixed > 5 && firstUpdate > firstFixed && firstLate > firstUpdate);
+
+        LoggingComponent.Events.Clear();
+        host.Scenes.LoadScene(1);
+        host.Frames(1);
+        Assert.Equal(new[] { "b:OnDisable", "b:OnDestroy", "a:OnDisable", "a:OnDestroy", "c:Awake", "c:OnEnable", "c:Start" }, LoggingComponent.Events.Take(7));
+        Assert.Null(GameObject.Find("a"));
+    }
+
+    [Fact]
+    public void Awake_of_a_scene_object_can_find_objects_created_after_it()
+    {
+        using var host = TestHost.Create();
+        Finder.SeenInAwake = null;
+        host.Scenes.Register(0, "Scene", () =>
+        {
+            new GameObject("finder").AddComponent<Finder>().Wanted = "late";
+            new GameObject("late");
+        });
+        host.Scenes.LoadScene(0);
+        host.Frames(1);
+        Assert.Equal("late", Finder.SeenInAwake);
+    }
+}
