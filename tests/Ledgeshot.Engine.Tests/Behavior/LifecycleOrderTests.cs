@@ -29,12 +29,12 @@ public class LifecycleOrderTests
         host.Frames(2); // 2 × 1/60 s: the first physics step (0.02 s) falls in the second frame
 
         // Fields set by the builder are visible in Awake: the labels are already there.
-        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable", "a:Start", "b:Start" }, LoggingComponent.Events.Take(6));
-        Assert.Contains("a:FixedUpdate", LoggingComponent.Events);
-        int firstFixed = LoggingComponent.Events.IndexOf("a:FixedUpdate");
-        int firstUpdate = LoggingComponent.Events.IndexOf("a:Update");
-        int firstLate = LoggingComponent.Events.IndexOf("a:LateUpdate");
-        Assert.True(firstFixed > 5 && firstUpdate > firstFixed && firstLate > firstUpdate);
+        Assert.Equal(new[]
+        {
+            "a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable", "a:Start", "b:Start",
+            "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate",
+            "a:FixedUpdate", "b:FixedUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate",
+        }, LoggingComponent.Events);
 
         LoggingComponent.Events.Clear();
         host.Scenes.LoadScene(1);
