@@ -26,10 +26,21 @@ public sealed class GameClock
     }
 
     /// <summary>Game seconds between physics steps (default 0.02).</summary>
+    /// <remarks>
+    /// A change keeps the phase of the step in progress: the part of a step the fixed clock has
+    /// gathered carries over as the same fraction of the new step. Without this, dropping the step
+    /// from 0.02 to 0.0000002 would spend the leftover of the old step in a burst of tiny steps.
+    /// </remarks>
     public float FixedDeltaTime
     {
         get => _fixedDeltaTime;
-        set => _fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be > 0");
+        set
+        {
+            if (!(value > 0f && float.IsFinite(value))) throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be > 0");
+            double fraction = Math.Clamp((_time - _fixedTime) / _fixedDeltaTime, 0.0, 1.0);
+            _fixedTime = _time - fraction * value;
+            _fixedDeltaTime = value;
+        }
     }
 
     /// <summary>The largest real frame time that advances game time (default 1/3 s).</summary>
