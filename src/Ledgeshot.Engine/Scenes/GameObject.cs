@@ -54,6 +54,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy { get; internal set; } = true;
 
+    /// <summary>Waiting in a scene build or instantiation for its components to be woken.</summary>
+    internal bool InActivationBatch;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Shows or hides the object; hooks of the affected components run before this returns.</summary>

@@ -42,6 +42,7 @@ internal sealed class Lifecycle
         // Objects may be added to the batch list by hooks of earlier ones; those are refreshed directly.
         var objects = _batchObjects.ToArray();
         _batchObjects.Clear();
+        foreach (var go in objects) go.InActivationBatch = false;
         foreach (var go in objects)
         {
             if (go.IsDestroyed) continue;
@@ -57,7 +58,7 @@ internal sealed class Lifecycle
         if (go.IsAsset || c.IsDestroyed) return;
         if (_batchDepth > 0)
         {
-            if (!_batchObjects.Contains(go)) _batchObjects.Add(go);
+            if (!go.InActivationBatch) { go.InActivationBatch = true; _batchObjects.Add(go); }
             return;
         }
         if (go.ActiveInHierarchy && !c.Awoken)

@@ -4,7 +4,8 @@ namespace Ledgeshot.Engine.Timing;
 /// The host's clock: real and game time, the time scale and the fixed physics step.
 /// </summary>
 /// <remarks>
-/// Game time advances by min(real Δt, <see cref="MaximumDeltaTime"/>) × <see cref="TimeScale"/> per frame;
+/// Game time advances by min(real Δt, <see cref="MaximumDeltaTime"/>) × <see cref="TimeScale"/> per frame
+/// (a long hitch does not fast-forward the game); unscaled time follows the real clock uncapped;
 /// the fixed clock then catches up in steps of <see cref="FixedDeltaTime"/>. Accumulators are doubles so
 /// that steps of a fraction of a microsecond (deep slow motion) are counted exactly.
 /// Inside a physics step <see cref="DeltaTime"/> reads as <see cref="FixedDeltaTime"/> and
@@ -16,7 +17,7 @@ public sealed class GameClock
 
     float _timeScale = 1f;
     float _fixedDeltaTime = 0.02f;
-    double _time, _fixedTime, _unscaledTime, _levelLoadTime, _realtime;
+    double _time, _fixedTime, _unscaledTime, _levelLoadTime;
     float _deltaTime, _unscaledDeltaTime;
 
     public float TimeScale
@@ -63,8 +64,8 @@ public sealed class GameClock
 
     public double UnscaledTimeAsDouble => _unscaledTime;
 
-    /// <summary>Real seconds since start, not capped by <see cref="MaximumDeltaTime"/>.</summary>
-    public float RealtimeSinceStartup => (float)_realtime;
+    /// <summary>Real seconds since start (the same clock as <see cref="UnscaledTime"/>).</summary>
+    public float RealtimeSinceStartup => (float)_unscaledTime;
 
     public float TimeSinceLevelLoad => (float)(_time - _levelLoadTime);
 
@@ -80,10 +81,9 @@ public sealed class GameClock
     {
         if (!(realSeconds >= 0f)) realSeconds = 0f;
         FrameCount++;
-        _realtime += realSeconds;
         float capped = MathF.Min(realSeconds, MaximumDeltaTime);
-        _unscaledDeltaTime = capped;
-        _unscaledTime += capped;
+        _unscaledDeltaTime = realSeconds;
+        _unscaledTime += realSeconds;
         _deltaTime = capped * _timeScale;
         _time += (double)capped * _timeScale;
     }
