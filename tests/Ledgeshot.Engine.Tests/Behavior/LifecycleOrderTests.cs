@@ -43,6 +43,29 @@ public class LifecycleOrderTests
         Assert.Null(GameObject.Find("a"));
     }
 
+    sealed class AppWatcher : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnApplicationPause(bool paused) => Seen.Add(paused ? "pause" : "resume");
+        protected internal override void OnApplicationQuit() => Seen.Add("quit");
+        protected internal override void OnDestroy() => Seen.Add("destroy");
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_running_components_and_quit_comes_before_destruction()
+    {
+        var host = TestHost.Create();
+        var watcher = new GameObject("w").AddComponent<AppWatcher>();
+        var hidden = new GameObject("h").AddComponent<AppWatcher>();
+        hidden.GameObject.SetActive(false);
+        host.Frames(1);
+        host.SetPaused(true);
+        host.SetPaused(false);
+        host.Dispose();
+        Assert.Equal(new[] { "pause", "resume", "quit", "destroy" }, watcher.Seen);
+        Assert.Equal(new[] { "destroy" }, hidden.Seen);
+    }
+
     [Fact]
     public void Awake_of_a_scene_object_can_find_objects_created_after_it()
     {
