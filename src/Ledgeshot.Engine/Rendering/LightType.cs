@@ -1,0 +1,19 @@
+namespace Ledgeshot.Engine.Rendering;
+
+/// <summary>The shape of a light.</summary>
+public enum LightType
+{
+    /// <summary>Parallel rays along the light's forward direction (the sun); range and position do not matter.</summary>
+    Directional,
+    /// <summary>A cone along the light's forward direction, fading out at its range.</summary>
+    Spot,
+    /// <summary>All directions from the light's position, fading out at its range.</summary>
+    Point,
+}
+
+/// <summary>Whether a light stands for baked lighting (dimmed with the lightmap set) or shines live.</summary>
+public enum LightBakeType
+{
+    Realtime,
+    Baked,
+}

@@ -1,0 +1,78 @@
+using Ledgeshot.Engine.Mathematics;
+
+namespace Ledgeshot.Engine.Rendering;
+
+/// <summary>
+/// What a drawing backend reads each frame: the enabled renderers, cameras and lights, the ambient
+/// light, fog and baked-lighting settings. One per host (<c>GameHost.Rendering</c>).
+/// </summary>
+/// <remarks>Components add and remove themselves when they are enabled and disabled; main thread only.</remarks>
+public sealed class RenderScene
+{
+    internal readonly RegistryList<Renderer> RendererList = new();
+    internal readonly RegistryList<Camera> CameraList = new();
+    internal readonly RegistryList<Light> LightList = new();
+    LightmapData[] _lightmaps = [];
+
+    public int RendererCount => RendererList.Count;
+    public Renderer GetRenderer(int index) => RendererList[index];
+
+    public int CameraCount => CameraList.Count;
+    public Camera GetCamera(int index) => CameraList[index];
+
+    public int LightCount => LightList.Count;
+    public Light GetLight(int index) => LightList[index];
+
+    /// <summary>Light that reaches every surface from all sides (also the scene's "ambient colour").</summary>
+    public Color AmbientLight { get; set; } = new(0.33f, 0.35f, 0.40f);
+
+    public bool FogEnabled { get; set; }
+    public FogMode FogMode { get; set; } = FogMode.Linear;
+    public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public float FogDensity { get; set; } = 0.01f;
+    public float FogStartDistance { get; set; }
+    public float FogEndDistance { get; set; } = 300f;
+
+    /// <summary>The baked lighting set; see <see cref="LightmapSettings"/>.</summary>
+    public LightmapData[] Lightmaps
+    {
+        get => (LightmapData[])_lightmaps.Clone();
+        set => _lightmaps = value is null ? [] : (LightmapData[])value.Clone();
+    }
+
+    /// <summary>
+    /// How strongly baked lights shine: 1 with no lightmap set, else the brightest colour map of the set
+    /// (0 when every colour map is black, which is how a level is darkened).
+    /// </summary>
+    public float BakedLightFactor
+    {
+        get
+        {
+            if (_lightmaps.Length == 0) return 1f;
+            float best = 0f;
+            foreach (var map in _lightmaps)
+            {
+                if (map is null) continue;
+                if (map.LightmapColor is null) return 1f;
+                var c = map.LightmapColor.AverageColor;
+                best = MathF.Max(best, MathF.Max(c.R, MathF.Max(c.G, c.B)));
+            }
+            return MathF.Min(best, 1f);
+        }
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < CameraList.Count; i++)
+            {
+                var c = CameraList[i];
+                if (c.CompareTag("MainCamera") && (best is null || c.Depth < best.Depth)) best = c;
+            }
+            return best;
+        }
+    }
+}
