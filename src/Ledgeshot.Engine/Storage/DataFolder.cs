@@ -1,0 +1,65 @@
+using Ledgeshot.Engine.Logging;
+
+namespace Ledgeshot.Engine.Storage;
+
+/// <summary>
+/// Finds the folder that holds the persistent store and the game's data files.
+/// </summary>
+/// <remarks>
+/// Order: an explicit folder (the <c>--data-dir</c> option), then the environment variable
+/// <see cref="EnvironmentVariable"/>, then the per-user folder: <c>$XDG_DATA_HOME/Ledgeshot</c>
+/// (or <c>~/.local/share/Ledgeshot</c>) on Linux, <c>%APPDATA%\Ledgeshot</c> on Windows and
+/// <c>~/Library/Application Support/Ledgeshot</c> on macOS. Tests and several profiles pass their own
+/// folder so that they never share state.
+/// </remarks>
+public static class DataFolder
+{
+    /// <summary>Environment variable that overrides the per-user folder.</summary>
+    public const string EnvironmentVariable = "LEDGESHOT_DATA_DIR";
+
+    /// <summary>Name of the game's folder inside the per-user data folder.</summary>
+    public const string ApplicationFolderName = "Ledgeshot";
+
+    /// <summary>
+    /// The folder to use, as a full path, created if missing. When it cannot be created the error is
+    /// logged and a folder under the system temp folder is used instead, so the game still runs.
+    /// </summary>
+    public static string Resolve(string? explicitFolder)
+    {
+        string path = Locate(explicitFolder, Environment.GetEnvironmentVariable(EnvironmentVariable));
+        try
+        {
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string fallback = Path.Combine(Path.GetTempPath(), ApplicationFolderName + "-" + Environment.UserName);
+            Log.Error($"data folder '{path}' cannot be created ({e.Message}); using '{fallback}' for this run");
+            Directory.CreateDirectory(fallback);
+            return fallback;
+        }
+    }
+
+    /// <summary>The folder chosen from an explicit folder and the environment value, without touching the disk.</summary>
+    public static string Locate(string? explicitFolder, string? environmentValue)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
+        if (!string.IsNullOrWhiteSpace(environmentValue)) return Path.GetFullPath(environmentValue);
+        return Path.Combine(PerUserRoot(), ApplicationFolderName);
+    }
+
+    /// <summary>The platform's per-user data root (without the game's folder name).</summary>
+    public static string PerUserRoot()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules ignore a relative value.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return xdg;
+        return Path.Combine(home, ".local", "share");
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Ledgeshot.Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace Ledgeshot.Engine.Storage;
+
+public sealed partial class KeyValueStore
+{
+    static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
+
+    /// <summary>Where the last damaged file was moved, if any (for the log and tests).</summary>
+    public string? LastDamagedCopy { get; private set; }
+
+    void Attach()
+    {
+        try
+        {
+            OpenAndLoad();
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            Log.Error($"persistent store '{FilePath}' is damaged ({e.Message})");
+            Recover();
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            KeepInMemory(e);
+        }
+    }
+
+    void OpenAndLoad()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var file = StoreFile.Open(FilePath);
+        try
+        {
+            file.LoadInto(_entries, key => Log.Warning($"persistent store: the value of '{key}' is damaged and reads as absent"));
+        }
+        catch
+        {
+            file.Dispose();
+            _entries.Clear();
+            throw;
+        }
+        _file = file;
+    }
+
+    /// <summary>Moves a damaged file aside and starts a fresh one holding what memory holds.</summary>
+    void Recover()
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            LastDamagedCopy = MoveAside();
+            Log.Error($"persistent store: the damaged file was kept as '{LastDamagedCopy}'; a fresh store was started");
+            var remembered = new Dictionary<string, StoreEntry>(_entries, StringComparer.Ordinal);
+            _entries.Clear();
+            OpenAndLoad();
+            foreach (var (key, entry) in remembered) _entries[key] = entry;
+            if (_entries.Count > 0) _file!.ReplaceAll(_entries);
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            KeepInMemory(e);
+        }
+    }
+
+    string MoveAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = FilePath + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(target); n++) target = FilePath + ".corrupt-" + stamp + "-" + n;
+        if (File.Exists(FilePath)) File.Move(FilePath, target);
+        foreach (string suffix in CompanionSuffixes)
+            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
+        return target;
+    }
+
+    void KeepInMemory(Exception e)
+    {
+        _file?.Dispose();
+        _file = null;
+        Log.Error($"persistent store '{FilePath}' cannot be used ({e.Message}); settings and progress are kept in memory for this run only");
+    }
+
+    static bool IsDamage(Exception e) =>
+        e is StoreDamagedException || (e is SqliteException sqlite && StoreFile.IsDamage(sqlite));
+
+    static bool IsStoreFault(Exception e) =>
+        e is SqliteException or StoreDamagedException or IOException or UnauthorizedAccessException;
+}

@@ -1,0 +1,164 @@
+using Microsoft.Data.Sqlite;
+
+namespace Ledgeshot.Engine.Storage;
+
+/// <summary>
+/// The SQLite file behind a <see cref="KeyValueStore"/>: one table of (key, kind, value) rows.
+/// </summary>
+/// <remarks>
+/// Write-ahead log with synchronous=FULL: every statement runs in its own transaction, and a
+/// transaction that has returned is on the disk, so neither a killed process nor a power cut loses
+/// it, and an interrupted one leaves no trace. SQL is parameterised only. Not thread-safe; the store
+/// serialises calls.
+/// </remarks>
+internal sealed class StoreFile : IDisposable
+{
+    const int SchemaVersion = 1;
+
+    readonly SqliteConnection _connection;
+    readonly SqliteCommand _upsert, _delete, _deleteAll;
+    readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
+
+    StoreFile(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = Prepare("INSERT INTO entries(key, kind, value) VALUES ($key, $kind, $value) " +
+                          "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
+        _delete = Prepare("DELETE FROM entries WHERE key = $key");
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _deleteAll = Prepare("DELETE FROM entries");
+    }
+
+    /// <summary>Opens or creates the file, sets it up and checks it.</summary>
+    /// <exception cref="SqliteException">The file cannot be opened, or is damaged (see <see cref="IsDamage"/>).</exception>
+    /// <exception cref="StoreDamagedException">The file opened but its content is not a sound store.</exception>
+    public static StoreFile Open(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false, // closing must release the file, so that a damaged one can be moved aside
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Configure(connection);
+            return new StoreFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static void Configure(SqliteConnection connection)
+    {
+        Execute(connection, "PRAGMA busy_timeout = 5000");
+        string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "";
+        if (check != "ok") throw new StoreDamagedException("integrity check failed: " + check);
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = FULL");
+        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? 0L);
+        if (version > SchemaVersion) throw new StoreDamagedException($"written by a newer version (schema {version})");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+        if (version < SchemaVersion) Execute(connection, "PRAGMA user_version = " + SchemaVersion);
+    }
+
+    /// <summary>Whether an SQLite error means the file is damaged (rather than locked, full or unreachable).</summary>
+    public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 11 or 24 or 26; // CORRUPT, FORMAT, NOTADB
+
+    /// <summary>Reads every row; rows that do not hold a value of their kind are passed to <paramref name="rejected"/>.</summary>
+    public void LoadInto(Dictionary<string, StoreEntry> entries, Action<string> rejected)
+    {
+        using var select = _connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM entries";
+        try
+        {
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0) || reader.GetFieldType(1) != typeof(long)) { rejected(reader.IsDBNull(0) ? "(null)" : reader.GetString(0)); continue; }
+                string key = reader.GetString(0);
+                object? value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+                if (StoreEntry.TryFromRow(reader.GetInt64(1), value, out var entry)) entries[key] = entry;
+                else rejected(key);
+            }
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 1) // a table of another shape
+        {
+            throw new StoreDamagedException("unexpected table layout: " + e.Message);
+        }
+    }
+
+    public void Upsert(string key, in StoreEntry entry)
+    {
+        _upsertKey.Value = key;
+        _upsertKind.Value = (long)entry.Kind;
+        _upsertValue.SqliteType = entry.Kind == StoreKind.String ? SqliteType.Text : SqliteType.Integer;
+        _upsertValue.Value = entry.ColumnValue;
+        _upsert.ExecuteNonQuery();
+    }
+
+    public void Delete(string key)
+    {
+        _deleteKey.Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    /// <summary>Makes the file hold exactly <paramref name="entries"/>, in one transaction.</summary>
+    public void ReplaceAll(Dictionary<string, StoreEntry> entries)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        try
+        {
+            _deleteAll.ExecuteNonQuery();
+            foreach (var (key, entry) in entries) Upsert(key, entry);
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _deleteAll.Transaction = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
+    SqliteCommand Prepare(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
