@@ -40,7 +40,7 @@ public sealed partial class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time);
         InitServices();
     }
 

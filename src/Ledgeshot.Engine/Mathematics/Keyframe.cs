@@ -1,0 +1,42 @@
+namespace Ledgeshot.Engine.Mathematics;
+
+/// <summary>
+/// One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes (value per unit of
+/// time) with which the curve arrives at the key and leaves it.
+/// </summary>
+/// <remarks>An infinite tangent makes the segment on that side a step: it holds the left key's value.</remarks>
+[Serializable]
+public struct Keyframe : IEquatable<Keyframe>
+{
+    public float Time;
+    public float Value;
+    public float InTangent;
+    public float OutTangent;
+
+    public Keyframe(float time, float value)
+    {
+        Time = time;
+        Value = value;
+    }
+
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        Time = time;
+        Value = value;
+        InTangent = inTangent;
+        OutTangent = outTangent;
+    }
+
+    public readonly bool Equals(Keyframe other) =>
+        Time == other.Time && Value == other.Value && InTangent.Equals(other.InTangent) && OutTangent.Equals(other.OutTangent);
+
+    public override readonly bool Equals(object? obj) => obj is Keyframe k && Equals(k);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Time, Value, InTangent, OutTangent);
+
+    public static bool operator ==(Keyframe a, Keyframe b) => a.Equals(b);
+
+    public static bool operator !=(Keyframe a, Keyframe b) => !a.Equals(b);
+
+    public override readonly string ToString() => $"Key({Time}, {Value}; in {InTangent}, out {OutTangent})";
+}
