@@ -38,7 +38,7 @@ public static partial class Tweens
         tween.From = new Vector4(from, 0f, 0f, 0f);
         tween.To = new Vector4(to, 0f, 0f, 0f);
         tween.FloatSink = onUpdate;
-        return Start(tween);
+        return Start(tween, onUpdate);
     }
 
     /// <summary>Tweens a vector, passing each value to <paramref name="onUpdate"/>.</summary>
@@ -53,7 +53,7 @@ public static partial class Tweens
         tween.From = Tween.Widen(from);
         tween.To = Tween.Widen(to);
         tween.VectorSink = onUpdate;
-        return Start(tween);
+        return Start(tween, onUpdate);
     }
 
     /// <summary>Tweens a colour channel by channel, passing each value to <paramref name="onUpdate"/>.</summary>
@@ -68,7 +68,7 @@ public static partial class Tweens
         tween.From = from.ToVector4();
         tween.To = to.ToVector4();
         tween.ColorSink = onUpdate;
-        return Start(tween);
+        return Start(tween, onUpdate);
     }
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds (game time unless set otherwise).</summary>
@@ -79,7 +79,7 @@ public static partial class Tweens
     public static Tween DelayedCall(object? owner, float delay, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        return Start(Create(TweenKind.Call, owner, 0f)).SetDelay(delay).OnComplete(action);
+        return Start(Create(TweenKind.Call, owner, 0f), action).SetDelay(delay).OnComplete(action);
     }
 
     /// <summary>Fades <paramref name="target"/>'s alpha from its value at the start to <paramref name="to"/>.</summary>
@@ -124,10 +124,13 @@ public static partial class Tweens
         return tween;
     }
 
-    static Tween Start(Tween tween)
+    /// <param name="callback">a value tween's sink or a delayed call's action: without an owner, the component it belongs to guards the tween's life</param>
+    static Tween Start(Tween tween, Delegate? callback = null)
     {
-        var runner = Runner;
-        runner.Add(tween);
+        var host = GameHost.Current;
+        if (!host.IsMainThread) throw new InvalidOperationException("tweens are started on the main thread only");
+        if (tween.Lifeline is null && callback?.Target is EngineObject component) tween.Lifeline = component;
+        host.Tweens.Add(tween);
         if (tween.Lifeline is { IsDestroyed: true })
         {
             Log.Warning($"tween not started: its target {tween.Lifeline.Name} is destroyed");

@@ -88,6 +88,36 @@ public class TweenTargetTests
         Assert.Contains(warnings, w => w.Contains("coin") && w.Contains("destroyed"));
     }
 
+    sealed class Crosshair : Component
+    {
+        public int Updates;
+
+        public void SetRatio(float ratio) => Updates++;
+
+        public Tween Move() => Tweens.Value(0f, 1f, 2f, SetRatio);
+    }
+
+    [Fact]
+    public void A_value_tween_feeding_a_method_of_a_component_ends_when_that_component_is_destroyed()
+    {
+        using var host = TestHost.Create();
+        var crosshair = new GameObject("crosshair").AddComponent<Crosshair>();
+        var tween = crosshair.Move();
+        bool completed = false;
+        tween.OnComplete(() => completed = true);
+
+        host.Frames(10);
+        EngineObject.Destroy(crosshair);
+        host.Frames(1);
+        int updates = crosshair.Updates;
+        host.Frames(200);
+        Assert.Equal(11, updates);
+        Assert.Equal(updates, crosshair.Updates);
+        Assert.False(tween.IsActive);
+        Assert.False(completed);
+        Assert.False(Tweens.IsTweening(crosshair)); // guarded by it, but not its tween for cancelling
+    }
+
     [Fact]
     public void Unusable_settings_are_logged_and_replaced_by_safe_ones()
     {
@@ -113,5 +143,10 @@ public class TweenTargetTests
         Assert.Throws<ArgumentNullException>(() => Tweens.Move(null!, Vector3.One, 1f));
         Assert.Throws<ArgumentNullException>(() => Tweens.Value(0f, 1f, 1f, null!));
         Assert.Throws<ArgumentNullException>(() => Tweens.CancelAll(null!));
+        Exception? offThread = null;
+        var thread = new Thread(() => { try { Tweens.Value(0f, 1f, 1f, _ => { }); } catch (Exception e) { offThread = e; } });
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(offThread);
     }
 }
