@@ -7,5 +7,6 @@ internal static class BenchSuites
     {
         ["engine"] = EngineBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["storage"] = StorageBench.Run,
     };
 }

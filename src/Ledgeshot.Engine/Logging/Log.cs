@@ -21,6 +21,9 @@ public static class Log
     /// <summary>Raised for every message with its stack trace and kind (main thread only).</summary>
     public static event LogMessageHandler? MessageReceived;
 
+    /// <summary>Raised at once for messages logged on the main thread only (behind <c>Application.LogMessageReceived</c>).</summary>
+    internal static event LogMessageHandler? MainThreadMessageLogged;
+
     /// <summary>Where messages are written; null silences the console (tests).</summary>
     public static TextWriter? Sink
     {
@@ -60,6 +63,7 @@ public static class Log
             host.MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
             return;
         }
+        MainThreadMessageLogged?.Invoke(message, stackTrace, type);
         MessageReceived?.Invoke(message, stackTrace, type);
     }
 
@@ -73,5 +77,9 @@ public static class Log
     };
 
     /// <summary>Removes every subscriber (tests).</summary>
-    internal static void ResetSubscribers() => MessageReceived = null;
+    internal static void ResetSubscribers()
+    {
+        MessageReceived = null;
+        MainThreadMessageLogged = null;
+    }
 }

@@ -39,10 +39,14 @@ public static class Application
     /// <inheritdoc cref="ApplicationServices.OpenUrl"/>
     public static bool OpenUrl(string? url) => App.OpenUrl(url);
 
-    /// <summary>Every message of the application log, with its stack trace and type (see <see cref="Log.MessageReceived"/>).</summary>
+    /// <summary>
+    /// Every message the application logs on the main thread, raised at once with its stack trace and type.
+    /// Messages logged on other threads are not raised here (<see cref="Log.MessageReceived"/> relays them
+    /// at the next frame).
+    /// </summary>
     public static event LogMessageHandler? LogMessageReceived
     {
-        add => Log.MessageReceived += value;
-        remove => Log.MessageReceived -= value;
+        add => Log.MainThreadMessageLogged += value;
+        remove => Log.MainThreadMessageLogged -= value;
     }
 }

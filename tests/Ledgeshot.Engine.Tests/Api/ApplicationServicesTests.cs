@@ -189,4 +189,23 @@ public class ApplicationServicesTests
         Assert.Contains("hello", message);
         if (type != LogType.Log) Assert.Contains(nameof(The_log_message_event_carries_message_stack_trace_and_type), stack);
     }
+
+    [Fact]
+    public void Messages_logged_on_other_threads_are_not_raised_as_application_log_messages()
+    {
+        using var host = TestHost.Create();
+        var application = new List<string>();
+        var relayed = new List<string>();
+        Application.LogMessageReceived += (m, _, _) => application.Add(m);
+        Log.MessageReceived += (m, _, _) => relayed.Add(m);
+
+        var worker = new Thread(() => Log.Warning("from a worker"));
+        worker.Start();
+        worker.Join();
+        host.Frames(1);
+        Log.Warning("from the main thread");
+
+        Assert.Equal(new[] { "from the main thread" }, application);
+        Assert.Equal(new[] { "from a worker", "from the main thread" }, relayed);
+    }
 }

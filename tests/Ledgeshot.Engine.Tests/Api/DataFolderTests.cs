@@ -55,4 +55,18 @@ public class DataFolderTests
         }
         finally { Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, saved); }
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_is_logged_and_a_temporary_one_is_used()
+    {
+        string blocker = Path.Combine(TempFolder.Create(), "a-file");
+        File.WriteAllText(blocker, "");
+        using var log = new LogCapture();
+
+        string used = DataFolder.Resolve(Path.Combine(blocker, "profile"));
+
+        Assert.StartsWith(Path.GetTempPath(), used);
+        Assert.True(Directory.Exists(used));
+        Assert.True(log.Has(Ledgeshot.Engine.Logging.LogType.Error, "cannot be created"));
+    }
 }

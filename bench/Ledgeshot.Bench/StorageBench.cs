@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Storage;
+
+namespace Ledgeshot.Bench;
+
+/// <summary>Cost of the persistent store (committed sets, cached reads, opening) and of atomic file writes.</summary>
+internal static class StorageBench
+{
+    public static void Run()
+    {
+        Log.Sink = null;
+        string folder = Path.Combine(Path.GetTempPath(), "ledgeshot-bench-storage-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string file = Path.Combine(folder, KeyValueStore.FileName);
+            using (var store = KeyValueStore.Open(file))
+            {
+                int n = 0;
+                Measure.Print("store-set-int-us", Measure.MedianMicroseconds(() => store.SetInt("totalCoins", n++), samples: 300));
+                Measure.Print("store-set-string-1kb-us", Measure.MedianMicroseconds(() => store.SetString("TulvoStorePlayerData", new string((char)(97 + n++ % 26), 1024)), samples: 300));
+                for (int i = 0; i < 100; i++) store.SetInt("key" + i, i);
+                Measure.Print("store-get-int-ns", Measure.MedianMicroseconds(() => ReadMany(store), samples: 300) * 1000 / ReadsPerRun);
+                Measure.Print("store-get-alloc-bytes", Measure.AllocatedBytesPerRun(() => ReadMany(store)));
+            }
+            Measure.Print("store-open-ms-102-keys", MedianOpenMilliseconds(file));
+            byte[] bytes = new byte[4096];
+            Measure.Print("atomic-write-4kb-us", Measure.MedianMicroseconds(() => AtomicFile.WriteAllBytes(Path.Combine(folder, "config.json"), bytes), samples: 300));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    const int ReadsPerRun = 1000;
+
+    static void ReadMany(KeyValueStore store)
+    {
+        int sum = 0;
+        for (int i = 0; i < ReadsPerRun; i++) sum += store.GetInt("totalCoins") + (store.GetFloat("abr_x", -1f) > 0 ? 1 : 0);
+        if (sum == int.MinValue) Console.WriteLine(sum);
+    }
+
+    static double MedianOpenMilliseconds(string file)
+    {
+        var times = new double[21];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            KeyValueStore.Open(file).Dispose();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
+    }
+}
