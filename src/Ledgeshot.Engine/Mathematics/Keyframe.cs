@@ -8,9 +8,16 @@ namespace Ledgeshot.Engine.Mathematics;
 [Serializable]
 public struct Keyframe : IEquatable<Keyframe>
 {
+    /// <summary>Where the key sits on the curve's time axis.</summary>
     public float Time;
+
+    /// <summary>The curve's value at <see cref="Time"/>.</summary>
     public float Value;
+
+    /// <summary>Slope of the curve arriving at the key from the left.</summary>
     public float InTangent;
+
+    /// <summary>Slope of the curve leaving the key to the right.</summary>
     public float OutTangent;
 
     public Keyframe(float time, float value)

@@ -13,7 +13,7 @@ public sealed partial class Tween
     /// </summary>
     internal void Step(double gameNow, double realNow)
     {
-        if (Lifeline is { IsDestroyed: true }) { End(); return; }
+        if (Lifeline is { IsDestroyed: true } || CallbackOwner is { IsDestroyed: true }) { End(); return; }
         double now = _ignoreTimeScale ? realNow : gameNow;
         double begin = (_ignoreTimeScale ? StartRealTime : StartGameTime) + _delay;
         if (now < begin) return;
@@ -62,6 +62,7 @@ public sealed partial class Tween
         FloatSink = null;
         VectorSink = null;
         ColorSink = null;
+        CallbackOwner = null;
         _onUpdate = null;
         _onComplete = null;
         _curve = null;

@@ -143,6 +143,9 @@ public sealed partial class Tween : CustomYieldInstruction
     /// <summary>When set and destroyed, the tween ends silently.</summary>
     internal EngineObject? Lifeline;
 
+    /// <summary>The component whose method the value sink or delayed action is; guards the tween like <see cref="Lifeline"/>.</summary>
+    internal EngineObject? CallbackOwner;
+
     internal Transform? TargetTransform;
     internal IAlphaTarget? AlphaTarget;
     internal IColorTarget? ColorTarget;

@@ -124,16 +124,17 @@ public static partial class Tweens
         return tween;
     }
 
-    /// <param name="callback">a value tween's sink or a delayed call's action: without an owner, the component it belongs to guards the tween's life</param>
+    /// <param name="callback">a value tween's sink or a delayed call's action: the component it belongs to, if any, guards the tween's life</param>
     static Tween Start(Tween tween, Delegate? callback = null)
     {
         var host = GameHost.Current;
         if (!host.IsMainThread) throw new InvalidOperationException("tweens are started on the main thread only");
-        if (tween.Lifeline is null && callback?.Target is EngineObject component) tween.Lifeline = component;
+        tween.CallbackOwner = callback?.Target as EngineObject;
         host.Tweens.Add(tween);
-        if (tween.Lifeline is { IsDestroyed: true })
+        var dead = tween.Lifeline is { IsDestroyed: true } ? tween.Lifeline : tween.CallbackOwner is { IsDestroyed: true } ? tween.CallbackOwner : null;
+        if (dead is not null)
         {
-            Log.Warning($"tween not started: its target {tween.Lifeline.Name} is destroyed");
+            Log.Warning($"tween not started: {dead.Name}, its target or callback owner, is destroyed");
             tween.Cancel();
         }
         return tween;

@@ -94,15 +94,18 @@ public class TweenTargetTests
 
         public void SetRatio(float ratio) => Updates++;
 
-        public Tween Move() => Tweens.Value(0f, 1f, 2f, SetRatio);
+        public Tween Move(object? owner) => Tweens.Value(owner, 0f, 1f, 2f, SetRatio);
     }
 
-    [Fact]
-    public void A_value_tween_feeding_a_method_of_a_component_ends_when_that_component_is_destroyed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_value_tween_feeding_a_method_of_a_component_ends_when_that_component_is_destroyed(bool ownedByAnother)
     {
         using var host = TestHost.Create();
         var crosshair = new GameObject("crosshair").AddComponent<Crosshair>();
-        var tween = crosshair.Move();
+        var owner = new GameObject("line");
+        var tween = crosshair.Move(ownedByAnother ? owner : null);
         bool completed = false;
         tween.OnComplete(() => completed = true);
 
@@ -115,7 +118,8 @@ public class TweenTargetTests
         Assert.Equal(updates, crosshair.Updates);
         Assert.False(tween.IsActive);
         Assert.False(completed);
-        Assert.False(Tweens.IsTweening(crosshair)); // guarded by it, but not its tween for cancelling
+        Assert.False(Tweens.IsTweening(crosshair));
+        Assert.False(Tweens.IsTweening(owner));
     }
 
     [Fact]
