@@ -1,0 +1,13 @@
+namespace Ledgeshot.Game.World;
+
+/// <summary>
+/// An animation controller as the data asset names it: the controller's name and the names of its clips
+/// in the controller's own order (clip 0 is the starting pose, clip 2 when present the appear animation).
+/// The animation system resolves the names to its clips.
+/// </summary>
+[Serializable]
+public sealed class AnimationControllerData
+{
+    public string name = "";
+    public List<string> clips = new();
+}

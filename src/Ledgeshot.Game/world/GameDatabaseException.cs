@@ -1,0 +1,35 @@
+namespace Ledgeshot.Game.World;
+
+/// <summary>The data asset is missing or malformed; the message names the file and where the fault is.</summary>
+public sealed class GameDatabaseException : Exception
+{
+    public GameDatabaseException(string filePath, int? line, int? column, string? jsonPath, string reason, Exception? inner = null)
+        : base(Describe(filePath, line, column, jsonPath, reason), inner)
+    {
+        FilePath = filePath;
+        Line = line;
+        Column = column;
+        JsonPath = jsonPath;
+        Reason = reason;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>1-based line of the fault, when the reader knows it.</summary>
+    public int? Line { get; }
+
+    /// <summary>1-based column (in characters) of the fault, when the reader knows it.</summary>
+    public int? Column { get; }
+
+    /// <summary>The JSON path of the faulty value, such as <c>$.levels[2].stages[0].bulletCount</c>.</summary>
+    public string? JsonPath { get; }
+
+    public string Reason { get; }
+
+    static string Describe(string filePath, int? line, int? column, string? jsonPath, string reason)
+    {
+        var where = line is { } l ? $"line {l}, column {column ?? 1}" : null;
+        if (!string.IsNullOrEmpty(jsonPath)) where = where is null ? jsonPath : $"{where} ({jsonPath})";
+        return where is null ? $"{filePath}: {reason}" : $"{filePath}: {where}: {reason}";
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.RegularExpressions;
+
+namespace Ledgeshot.Game.World.Json;
+
+/// <summary>Turns the JSON reader's messages, written for programmers, into a reason an author can act on.</summary>
+internal static partial class JsonFaultText
+{
+    [GeneratedRegex(@"could not be converted to ([\w.`\[\]]+)")]
+    private static partial Regex ConvertedTo();
+
+    [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped to any \.NET member contained in type '(?:[\w.]+\.)?(\w+)'")]
+    private static partial Regex Unmapped();
+
+    [GeneratedRegex(@"The property or field '([^']*)' on type '(?:[\w.]+\.)?(\w+)' doesn't allow setting null values")]
+    private static partial Regex NotNull();
+
+    public static string Reason(string message)
+    {
+        int cut = message.IndexOf(" Path: $", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        if (Unmapped().Match(message) is { Success: true } unmapped)
+            return $"\"{unmapped.Groups[1].Value}\" is not a member of {unmapped.Groups[2].Value}";
+        if (NotNull().Match(message) is { Success: true } notNull)
+            return $"\"{notNull.Groups[1].Value}\" of {notNull.Groups[2].Value} cannot be null";
+        if (ConvertedTo().Match(message) is { Success: true } converted)
+            return "expected " + Kind(converted.Groups[1].Value);
+        return message.TrimEnd();
+    }
+
+    static string Kind(string type) => type switch
+    {
+        "System.Int32" => "a whole number (32-bit)",
+        "System.Single" => "a number",
+        "System.Boolean" => "true or false",
+        "System.String" => "a text",
+        _ when type.StartsWith("Ledgeshot.Game.World.", StringComparison.Ordinal) && !type.Contains('`') =>
+            TypeKind(type["Ledgeshot.Game.World.".Length..]),
+        _ when type.Contains("List`1") || type.EndsWith("[]", StringComparison.Ordinal) => "an array",
+        _ => "a value of type " + type,
+    };
+
+    static string TypeKind(string name) =>
+        Type.GetType("Ledgeshot.Game.World." + name) is { IsEnum: true } ? $"a {name} as a whole number" : $"a {name} object";
+}

@@ -1,0 +1,117 @@
+using System.Text.Json.Nodes;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tests.Robustness;
+
+public class GameDatabaseLoaderTests
+{
+    readonly string _folder = TempFolder.Create();
+
+    [Fact]
+    public void The_minimal_asset_loads()
+    {
+        var db = GameDatabaseLoader.Parse(Fixtures.MinimalAsset, "minimal.json");
+        Assert.Single(db.levels!);
+        Assert.Equal(3, db.levels![0].bulletCount);
+    }
+
+    // Faults the reader finds while reading: the error names the file, the line and column, and the path.
+    [Theory]
+    [InlineData("syntax", "\"bulletCount\": 3,", "\"bulletCount\": 3,,", 5, "$.levels[0]")]
+    [InlineData("wrong kind", "\"bulletCount\": 3,", "\"bulletCount\": \"three\",", 5, "$.levels[0].bulletCount")]
+    [InlineData("misspelt member", "\"bulletCount\": 3,", "\"bulletCont\": 3,", 5, "$.levels[0].bulletCont")]
+    [InlineData("short vector", "\"position\": [0, 0, 0]", "\"position\": [0, 0]", 6, "$.levels[0].playerData.transform.position")]
+    [InlineData("null placement", "{ \"position\": [0, 0, 0], \"rotation\": [0, 0, 0], \"scale\": [1, 1, 1] }", "null", 6, "$.levels[0].playerData.transform")]
+    [InlineData("fraction for an integer", "\"levelIndexes\": [0]", "\"levelIndexes\": [0.5]", 10, "$.levelIndexes[0]")]
+    public void A_reading_fault_names_the_file_line_column_and_path(string fault, string find, string replace, int line, string path)
+    {
+        string text = Fixtures.MinimalAsset.Replace(find, replace);
+        Assert.NotEqual(Fixtures.MinimalAsset, text);
+        string file = Path.Combine(_folder, "GameDatabase.json");
+        File.WriteAllText(file, text);
+
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Load(file));
+
+        Assert.Equal(line, error.Line);
+        Assert.Equal(path, error.JsonPath);
+        Assert.True(error.Column > 1, fault);
+        Assert.StartsWith($"{file}: line {line}, column {error.Column} ({path}): ", error.Message);
+        Assert.DoesNotContain("LineNumber", error.Message);
+    }
+
+    [Theory]
+    [InlineData("no levels", "levels", "[]", "$.levels")]
+    [InlineData("order outside the levels", "levelIndexes", "[0, 1]", "$.levelIndexes[1]")]
+    [InlineData("negative order entry", "levelIndexes2", "[-1]", "$.levelIndexes2[0]")]
+    [InlineData("empty order", "levelIndexes2", "[]", "$.levelIndexes2")]
+    [InlineData("missing order", "levelIndexes", null, "$.levelIndexes")]
+    [InlineData("skin without slots", "skinTypes", "[{\"enemySkinType\": 2}]", "$.skinTypes[0].activeObjects")]
+    [InlineData("animation set without clips", "enemyAnimTypes", "[{\"type\": 1, \"controller\": {\"name\": \"a\", \"clips\": []}}]", "$.enemyAnimTypes[0].controller.clips")]
+    public void A_fault_in_what_the_game_relies_on_names_the_file_and_path(string fault, string member, string? value, string path)
+    {
+        var root = JsonNode.Parse(Fixtures.MinimalAsset)!.AsObject();
+        if (value is null) root.Remove(member);
+        else root[member] = JsonNode.Parse(value);
+
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+
+        Assert.Equal(path, error.JsonPath);
+        Assert.StartsWith($"db.json: {path}: ", error.Message);
+        Assert.False(string.IsNullOrWhiteSpace(error.Reason), fault);
+    }
+
+    [Fact]
+    public void A_played_level_with_more_stages_than_the_first_level_is_refused()
+    {
+        var root = JsonNode.Parse(Fixtures.MinimalAsset)!.AsObject();
+        var longer = root["levels"]![0]!.DeepClone();
+        longer["stages"]!.AsArray().Add(longer["stages"]![0]!.DeepClone());
+        root["levels"]!.AsArray().Add(longer);
+        root["levelIndexes2"] = new JsonArray(0, 1);
+
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+
+        Assert.Equal("$.levelIndexes2[1]", error.JsonPath);
+        Assert.Contains("camera views", error.Reason);
+    }
+
+    [Fact]
+    public void A_stage_curve_without_its_frame_is_refused()
+    {
+        var root = JsonNode.Parse(Fixtures.MinimalAsset)!.AsObject();
+        root["levels"]![0]!["stages"]![0]!["curveData"]!.AsObject().Remove("center");
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+        Assert.Equal("$.levels[0].stages[0].curveData.center", error.JsonPath);
+    }
+
+    [Fact]
+    public void A_missing_asset_names_the_file()
+    {
+        string file = Path.Combine(_folder, "content", "GameDatabase.json");
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Load(file));
+        Assert.Equal($"{file}: the data asset is missing", error.Message);
+    }
+
+    [Theory]
+    [InlineData("", 1, "$")]
+    [InlineData("null", null, "$")]
+    public void An_empty_or_null_asset_is_refused(string text, int? line, string path)
+    {
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(text, "db.json"));
+        Assert.Equal(line, error.Line);
+        Assert.Equal(path, error.JsonPath);
+    }
+
+    [Fact]
+    public void The_column_counts_characters_not_bytes()
+    {
+        // Each "é" is two bytes in UTF-8; the reader stops just after the bad value 5.
+        string line = "  \"enemyAnimTypes\": [{\"controller\": {\"name\": \"éé\", \"clips\": 5}}],";
+        string text = "{\n" + line + "\n  \"levels\": []\n}";
+        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(text, "db.json"));
+        Assert.Equal(2, error.Line);
+        Assert.Equal(line.IndexOf(": 5", StringComparison.Ordinal) + 3 + 1, error.Column);
+        Assert.Equal("$.enemyAnimTypes[0].controller.clips", error.JsonPath);
+    }
+}
