@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.World.Json;
 
 namespace Ledgeshot.Game.World;
@@ -20,7 +21,7 @@ public sealed class LevelData
 
     /// <summary>Writes the level as indented JSON text, replacing the file at <paramref name="path"/> in one step.</summary>
     /// <exception cref="IOException">The file could not be written; an existing file keeps its old content.</exception>
-    public void SaveToFile(string path) => LevelFile.WriteAllText(path, LevelJson.Write(this));
+    public void SaveToFile(string path) => AtomicFile.WriteAllText(path, LevelJson.Write(this));
 
     /// <summary>
     /// Takes over <see cref="index"/>, <see cref="bulletCount"/>, <see cref="playerData"/> and

@@ -121,10 +121,13 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void Saving_into_a_missing_folder_throws_and_creates_nothing()
+    public void A_save_that_cannot_replace_the_target_throws_and_leaves_no_temporary_file()
     {
-        string path = Path.Combine(_folder, "no-such-folder", "level.json");
-        Assert.Throws<DirectoryNotFoundException>(() => new LevelData().SaveToFile(path));
-        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+        string target = PathOf("taken");
+        Directory.CreateDirectory(target);
+        var error = Record.Exception(() => new LevelData().SaveToFile(target));
+        Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString() ?? "no error");
+        Assert.True(Directory.Exists(target));
+        Assert.Equal(["taken"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
     }
 }
