@@ -1,0 +1,228 @@
+using System.Numerics;
+using Ledgeshot.Desktop.Interface;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Rendering;
+using Raylib_cs;
+using Camera = Ledgeshot.Engine.Rendering.Camera;
+using Material = Ledgeshot.Engine.Rendering.Material;
+
+namespace Ledgeshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the engine's scene: every enabled camera in depth order (opaque meshes, then the
+/// blended pass back to front), the full-screen effects, then the interface.
+/// </summary>
+/// <remarks>Only reads engine state. Works with preallocated buffers, so a steady frame allocates nothing.</remarks>
+internal sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    static readonly Material MissingMaterial = new(new Ledgeshot.Engine.Mathematics.Color(1f, 0f, 1f), name: "Missing");
+
+    readonly GameHost _host;
+    readonly InterfaceRenderer _interface;
+    readonly GpuMeshCache _meshes = new();
+    readonly GpuTextureCache _textures = new();
+    readonly LitShader _lit = new();
+    readonly PostProcess _post = new();
+    readonly EffectDrawer _effects;
+    readonly List<Camera> _cameras = new();
+    BlendedItem[] _blended = new BlendedItem[256];
+    int _blendedCount;
+
+    public SceneRenderer(GameHost host, InterfaceRenderer ui)
+    {
+        _host = host;
+        _interface = ui;
+        _effects = new EffectDrawer(_textures);
+    }
+
+    internal GpuMeshCache Meshes => _meshes;
+
+    internal LitShader Lit => _lit;
+
+    public void Render()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var scene = _host.Rendering;
+        Raylib.BeginDrawing();
+        _post.Begin(width, height);
+        Raylib.ClearBackground(Color.Black);
+        SortCameras(scene);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(scene, _cameras[i], width, height);
+        _post.End();
+        Raylib.ClearBackground(Color.Black);
+        _post.Present(GreyAmount(scene));
+        _interface.Draw();
+        Raylib.EndDrawing();
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    static float GreyAmount(RenderScene scene)
+    {
+        var main = scene.MainCamera;
+        var profile = main?.GameObject.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } post ? post.Profile : null;
+        return profile?.GreyScaleAmount ?? 0f;
+    }
+
+    void SortCameras(RenderScene scene)
+    {
+        _cameras.Clear();
+        for (int i = 0; i < scene.CameraCount; i++) _cameras.Add(scene.GetCamera(i));
+        // Insertion sort: a handful of cameras, stable, no allocation.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    void DrawCamera(RenderScene scene, Camera camera, int width, int height)
+    {
+        var r = camera.Rect;
+        int x = (int)MathF.Round(r.X * width), y = (int)MathF.Round(r.Y * height);
+        int w = Math.Max(1, (int)MathF.Round(r.Width * width)), h = Math.Max(1, (int)MathF.Round(r.Height * height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        FrameLights.Apply(scene, _lit, camera);
+        DrawOpaque(scene, camera);
+        DrawBlended(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, width, height);
+        _effects.DrawOverlays(scene, camera);
+    }
+
+    static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var bg = ColorConvert.ToRaylib(camera.BackgroundColor);
+        Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+        if (camera.ClearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawOpaque(RenderScene scene, Camera camera)
+    {
+        _blendedCount = 0;
+        var eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < scene.RendererCount; i++)
+        {
+            var renderer = scene.GetRenderer(i);
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            if (renderer is MeshRenderer meshRenderer) DrawMeshRenderer(meshRenderer, eye);
+            else if (renderer is not ScreenOverlay) AddBlended(renderer, -1, eye);
+        }
+    }
+
+    void DrawMeshRenderer(MeshRenderer renderer, Vector3 eye)
+    {
+        var mesh = renderer.DrawnMesh;
+        if (mesh is null || mesh.VertexCount == 0) return;
+        var entry = _meshes.Get(mesh);
+        Matrix4x4 model = default;
+        bool haveModel = false;
+        for (int s = 0; s < entry.Parts.Length; s++)
+        {
+            if (entry.Parts[s].VertexCount == 0) continue;
+            var material = MaterialFor(renderer, s);
+            if (material.NeedsBlending) { AddBlended(renderer, s, eye); continue; }
+            if (!haveModel) { model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix); haveModel = true; }
+            DrawPart(entry.Parts[s], material, model);
+        }
+    }
+
+    void DrawPart(Raylib_cs.Mesh part, Material material, Matrix4x4 transposedModel)
+    {
+        var emission = material.EmissionEnabled ? ColorConvert.ToVector3(material.EmissionColor) : Vector3.Zero;
+        _lit.SetSurface(material.Color, _textures.Get(material.MainTexture), emission, material.Lit);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(part, _lit.Material, transposedModel);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    static Material MaterialFor(Renderer renderer, int subMesh)
+    {
+        int count = renderer.MaterialCount;
+        if (count == 0) return MissingMaterial;
+        return renderer.GetDrawnMaterial(Math.Min(subMesh, count - 1)) ?? MissingMaterial;
+    }
+
+    void AddBlended(Renderer renderer, int subMesh, Vector3 eye)
+    {
+        if (_blendedCount == _blended.Length) Array.Resize(ref _blended, _blended.Length * 2);
+        _blended[_blendedCount++] = new BlendedItem
+        {
+            Renderer = renderer,
+            SubMesh = subMesh,
+            Distance = Vector3.DistanceSquared(renderer.Bounds.Center, eye),
+            SortingOrder = renderer.SortingOrder,
+        };
+    }
+
+    void DrawBlended(Camera camera)
+    {
+        if (_blendedCount == 0) return;
+        Array.Sort(_blended, 0, _blendedCount, BackToFront.Instance);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var mode = (Raylib_cs.BlendMode)(-1);
+        for (int i = 0; i < _blendedCount; i++)
+        {
+            ref var item = ref _blended[i];
+            var material = MaterialFor(item.Renderer, Math.Max(item.SubMesh, 0));
+            var wanted = material.BlendMode == Ledgeshot.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+            if (wanted != mode)
+            {
+                Raylib.EndBlendMode();
+                Raylib.BeginBlendMode(wanted);
+                mode = wanted;
+            }
+            if (item.Renderer is MeshRenderer mr) DrawBlendedMesh(mr, item.SubMesh, material);
+            else _effects.Draw(item.Renderer, material, camera);
+            item.Renderer = null!;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawBlendedMesh(MeshRenderer renderer, int subMesh, Material material)
+    {
+        var mesh = renderer.DrawnMesh!;
+        var entry = _meshes.Get(mesh);
+        Rlgl.DrawRenderBatchActive();
+        DrawPart(entry.Parts[subMesh], material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    public void Dispose()
+    {
+        _effects.Dispose();
+        _post.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+}
