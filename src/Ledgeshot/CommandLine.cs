@@ -13,6 +13,8 @@ internal sealed class CommandLine
         new("--frames", "N", "run N frames of 1/60 s, then exit", (c, v) => c.Frames = PositiveInt("--frames", v)),
         new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.DataDirectory = v),
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
+        new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
+        new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -21,6 +23,8 @@ internal sealed class CommandLine
     public string? DataDirectory { get; private set; }
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    public (int Width, int Height)? Window { get; private set; }
+    public string? ScreenshotPath { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -56,4 +60,18 @@ internal sealed class CommandLine
         int n = Int(name, value);
         return n > 0 ? n : throw new ArgumentException($"{name} needs a number above 0, not '{value}'");
     }
+
+    static (int, int) Size(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new ArgumentException($"{name} needs a size WxH of 64 to 16384 pixels per side, such as 540x960, not '{value}'");
+    }
+
+    static string Png(string name, string value) =>
+        value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");
 }

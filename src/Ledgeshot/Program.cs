@@ -24,8 +24,7 @@ try
         Seed = options.Seed ?? Environment.TickCount,
         DataDirectory = options.DataDirectory,
     });
-    if (!options.Headless)
-        Console.WriteLine("The desktop window is not part of this build yet; running headless.");
+    if (!options.Headless) return DesktopLauncher.Run(host, options);
     int frames = options.Frames ?? 600;
     host.Run(frames);
     return 0;

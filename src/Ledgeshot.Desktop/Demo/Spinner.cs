@@ -9,5 +9,5 @@ public sealed class Spinner : Component
 {
     public float DegreesPerSecond = 45f;
 
-    protected internal override void Update() => Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime, Space.World);
+    protected override void Update() => Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime, Space.World);
 }

@@ -1,0 +1,25 @@
+using Ledgeshot.Desktop;
+using Ledgeshot.Desktop.Demo;
+using Ledgeshot.Engine.Host;
+
+namespace Ledgeshot;
+
+/// <summary>Starts the desktop window for the parsed options, showing the demo scene until the game scene exists.</summary>
+internal static class DesktopLauncher
+{
+    public static int Run(GameHost host, CommandLine options)
+    {
+        var (width, height) = options.Window ?? (540, 960);
+        bool shot = options.ScreenshotPath is not null;
+        DemoScene.Build();
+        return DesktopWindow.Run(host, new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            MaxFrames = options.Frames ?? (shot ? 60 : null),
+            ScreenshotPath = options.ScreenshotPath,
+            // A frame count asks for frames of 1/60 s, as headless runs use, so a shot shows the same moment every time.
+            FixedFrameSeconds = options.Frames is not null || shot ? 1f / 60f : null,
+        });
+    }
+}
