@@ -10,11 +10,15 @@ namespace Ledgeshot.Engine.Storage;
 /// The new content goes to a temporary file beside the target (unique per write, so two writers never
 /// share one), is flushed to the disk, and is then renamed over the target; the rename replaces the
 /// file in one step. A write that fails leaves the old file as it was, removes its temporary file and
-/// throws. Callable from any thread.
+/// throws; temporary files left by a process that died mid-write are removed by a later write of the
+/// same file. Callable from any thread.
 /// </remarks>
 public static class AtomicFile
 {
     const string TemporarySuffix = ".tmp";
+
+    /// <summary>Temporary files older than this were left by a process that died while writing.</summary>
+    static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(10);
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -35,7 +39,8 @@ public static class AtomicFile
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{path}' has no folder");
         Directory.CreateDirectory(folder);
-        string temporary = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..12] + TemporarySuffix);
+        string name = Path.GetFileName(full);
+        string temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N")[..12] + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
@@ -50,6 +55,7 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+        RemoveStaleTemporaries(folder, name);
     }
 
     /// <summary>The file's text (UTF-8, a byte-order mark is honoured), or null when the file does not exist.</summary>
@@ -81,6 +87,17 @@ public static class AtomicFile
     {
         using var reader = new StreamReader(new MemoryStream(bytes), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    static void RemoveStaleTemporaries(string folder, string name)
+    {
+        if (name.AsSpan().IndexOfAny('*', '?') >= 0) return;
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, "." + name + ".*" + TemporarySuffix))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > StaleAge) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static void TryDelete(string path)

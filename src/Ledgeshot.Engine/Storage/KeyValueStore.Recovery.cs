@@ -31,7 +31,7 @@ public sealed partial class KeyValueStore
     void OpenAndLoad()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var file = StoreFile.Open(FilePath);
+        var file = StoreFile.Open(FilePath, _busyTimeout);
         try
         {
             file.LoadInto(_entries, key => Log.Warning($"persistent store: the value of '{key}' is damaged and reads as absent"));

@@ -22,17 +22,27 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>File name of the store inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
+    /// <summary>How long a set waits for another process that holds the file's write lock.</summary>
+    static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
+
     readonly object _gate = new();
+    readonly TimeSpan _busyTimeout;
     readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
     StoreFile? _file;
     bool _needsResync, _disposed;
 
-    KeyValueStore(string filePath) => FilePath = filePath;
+    KeyValueStore(string filePath, TimeSpan busyTimeout)
+    {
+        FilePath = filePath;
+        _busyTimeout = busyTimeout;
+    }
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, creating it (and its folder) if missing.</summary>
-    public static KeyValueStore Open(string filePath)
+    public static KeyValueStore Open(string filePath) => Open(filePath, DefaultBusyTimeout);
+
+    internal static KeyValueStore Open(string filePath, TimeSpan busyTimeout)
     {
-        var store = new KeyValueStore(Path.GetFullPath(filePath));
+        var store = new KeyValueStore(Path.GetFullPath(filePath), busyTimeout);
         store.Attach();
         return store;
     }

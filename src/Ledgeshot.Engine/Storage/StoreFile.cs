@@ -35,20 +35,20 @@ internal sealed class StoreFile : IDisposable
     /// <summary>Opens or creates the file, sets it up and checks it.</summary>
     /// <exception cref="SqliteException">The file cannot be opened, or is damaged (see <see cref="IsDamage"/>).</exception>
     /// <exception cref="StoreDamagedException">The file opened but its content is not a sound store.</exception>
-    public static StoreFile Open(string path)
+    public static StoreFile Open(string path, TimeSpan busyTimeout)
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // closing must release the file, so that a damaged one can be moved aside
-            DefaultTimeout = 5,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
         };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            Configure(connection);
+            Configure(connection, busyTimeout);
             return new StoreFile(connection);
         }
         catch
@@ -58,9 +58,9 @@ internal sealed class StoreFile : IDisposable
         }
     }
 
-    static void Configure(SqliteConnection connection)
+    static void Configure(SqliteConnection connection, TimeSpan busyTimeout)
     {
-        Execute(connection, "PRAGMA busy_timeout = 5000");
+        Execute(connection, "PRAGMA busy_timeout = " + (long)busyTimeout.TotalMilliseconds);
         string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "";
         if (check != "ok") throw new StoreDamagedException("integrity check failed: " + check);
         Execute(connection, "PRAGMA journal_mode = WAL");

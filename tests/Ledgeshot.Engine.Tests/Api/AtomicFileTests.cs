@@ -70,4 +70,21 @@ public class AtomicFileTests
 
         Assert.True(error is IOException or UnauthorizedAccessException, $"got {error?.GetType().Name ?? "no error"}");
     }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crashed_writer_are_removed_by_a_later_write()
+    {
+        string folder = TempFolder.Create();
+        string path = Path.Combine(folder, "rk_an_us");
+        string stale = Path.Combine(folder, ".rk_an_us.0123456789ab.tmp");
+        string recent = Path.Combine(folder, ".rk_an_us.ba9876543210.tmp"); // may be another writer's, in progress
+        File.WriteAllText(stale, "half");
+        File.WriteAllText(recent, "half");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        AtomicFile.WriteAllText(path, "{}");
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
+    }
 }

@@ -31,29 +31,46 @@ public class StoreDamageTests
         Assert.Null(reopened.LastDamagedCopy);
     }
 
-    [Fact]
-    public void A_store_whose_pages_were_overwritten_is_recovered_without_crashing()
+    [Theory]
+    [InlineData("header zeroed")]
+    [InlineData("pages overwritten")]
+    [InlineData("cut in half")]
+    public void A_damaged_store_file_is_kept_aside_and_the_game_goes_on(string damage)
     {
         string folder = TempFolder.Create();
         string file = Path.Combine(folder, KeyValueStore.FileName);
         using (var store = KeyValueStore.Open(file))
             for (int i = 0; i < 400; i++) store.SetString("key" + i, new string('v', 300));
-        using (var stream = new FileStream(file, FileMode.Open))
-        {
-            // Page 1 holds the header and the schema; scribble over the table's pages behind it.
-            stream.Position = 4096;
-            stream.Write(Enumerable.Repeat((byte)0x5A, 3 * 4096).ToArray());
-        }
+        Damage(file, damage);
+        byte[] damaged = File.ReadAllBytes(file);
         using var log = new LogCapture();
 
         using var recovered = KeyValueStore.Open(file);
 
         Assert.NotNull(recovered.LastDamagedCopy);
-        Assert.True(File.Exists(recovered.LastDamagedCopy));
+        Assert.Equal(damaged, File.ReadAllBytes(recovered.LastDamagedCopy!));
         Assert.True(log.Has(LogType.Error, "damaged"));
         recovered.SetInt("after", 1);
         Assert.Equal(1, recovered.GetInt("after"));
         Assert.True(recovered.IsPersistent);
+    }
+
+    static void Damage(string file, string how)
+    {
+        using var stream = new FileStream(file, FileMode.Open);
+        switch (how)
+        {
+            case "header zeroed":
+                stream.Write(new byte[100]);
+                break;
+            case "pages overwritten": // page 1 holds the header and the schema; scribble over the table behind it
+                stream.Position = 4096;
+                stream.Write(Enumerable.Repeat((byte)0x5A, 3 * 4096).ToArray());
+                break;
+            default:
+                stream.SetLength(stream.Length / 2);
+                break;
+        }
     }
 
     [Fact]
@@ -115,5 +132,36 @@ public class StoreDamageTests
         Assert.Equal(42, store.GetInt("totalCoins"));
         Assert.True(log.Has(LogType.Error, "kept in memory for this run only"));
         Assert.True(Directory.Exists(file));
+    }
+
+    [Fact]
+    public void A_set_that_cannot_reach_the_file_is_kept_and_written_with_the_next_change()
+    {
+        string file = Path.Combine(TempFolder.Create(), KeyValueStore.FileName);
+        using var log = new LogCapture();
+        using (var store = KeyValueStore.Open(file, TimeSpan.FromMilliseconds(100)))
+        {
+            store.SetInt("before", 1);
+            using (var other = new SqliteConnection($"Data Source={file};Pooling=False"))
+            {
+                other.Open();
+                using var transaction = other.BeginTransaction();
+                using var hold = other.CreateCommand();
+                hold.CommandText = "INSERT INTO entries(key, kind, value) VALUES ('other-process', 0, 1)";
+                hold.ExecuteNonQuery(); // holds the write lock until rolled back
+
+                store.SetInt("while-locked", 2);
+
+                Assert.False(store.IsPersistent);
+                Assert.Equal(2, store.GetInt("while-locked"));
+                Assert.True(log.Has(LogType.Error, "could not save 'while-locked'"));
+            }
+            store.SetInt("after", 3);
+            Assert.True(store.IsPersistent);
+        }
+        using var reopened = KeyValueStore.Open(file);
+
+        Assert.Equal((1, 2, 3), (reopened.GetInt("before"), reopened.GetInt("while-locked"), reopened.GetInt("after")));
+        Assert.False(reopened.HasKey("other-process"));
     }
 }
