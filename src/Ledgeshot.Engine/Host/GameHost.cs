@@ -103,9 +103,11 @@ public sealed partial class GameHost : IDisposable
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunUpdate();
+        // Tweens advance before routine waits: a routine that waits exactly as long as a tween
+        // sees it finished (its last step applied, its completion called) when it resumes.
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         Routines.ResumeFrameWaits();
         DelayedCalls.Fire();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         Lifecycle.RunLateUpdate();
         Renderer?.Render();
         Routines.ResumeEndOfFrameWaits();

@@ -58,9 +58,9 @@ public class TweenTimeTests
         var second = Tweens.Value(0f, 1f, 10f, _ => { });
         host.Routines.StartUnowned(Body());
 
-        host.Frames(30);
+        host.Frames(29);
         Assert.Equal(new[] { "start" }, log);
-        host.Frames(2); // ends in frame 31, the routine sees it in frame 32
+        host.Frames(1); // 30 × 1/60 s: the tween ends, and tweens advance before routine waits, so the routine sees it now
         Assert.Equal(new[] { "start", "first done" }, log);
         second.Cancel();
         host.Frames(1);
