@@ -3,6 +3,7 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Tweening;
 
 namespace Ledgeshot.Bench;
 
@@ -30,6 +31,7 @@ internal static class EngineBench
         Measure.Print("engine-frame-us-1000-objects", FrameWithObjects(1000));
         Measure.Print("engine-frame-us-500-routines", FrameWithRoutines(500));
         Measure.Print("engine-alloc-bytes-per-frame", SteadyStateAllocation());
+        TweenBench.Run();
     }
 
     static GameHost NewHost() => new(new HostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ledgeshot-bench") });
@@ -69,13 +71,16 @@ internal static class EngineBench
         return Measure.MedianMicroseconds(() => host.Tick(Frame));
     }
 
-    /// <summary>A mixed steady state: objects with hooks, routines waiting on frames and seconds, delayed calls.</summary>
+    /// <summary>A mixed steady state: objects with hooks, routines waiting on frames and seconds, endless tweens.</summary>
     static double SteadyStateAllocation()
     {
         using var host = NewHost();
         Populate(1000);
         var owner = new GameObject("owner").AddComponent<Spinner>();
         for (int i = 0; i < 500; i++) owner.StartRoutine(Waiting());
+        for (int i = 0; i < 200; i++)
+            Tweens.Move(new GameObject("t" + i).Transform, new System.Numerics.Vector3(i, 1, 0), 0.5f + i * 0.01f)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
         return Measure.AllocatedBytesPerRun(() => host.Tick(Frame));
     }
 }
