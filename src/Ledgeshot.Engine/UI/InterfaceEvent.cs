@@ -1,0 +1,78 @@
+namespace Ledgeshot.Engine.UI;
+
+/// <summary>
+/// A list of actions added at run time (a button's click, a scroll view's end of drag). Listeners added
+/// or removed while it runs take effect from the next invocation.
+/// </summary>
+/// <remarks>Not copied when an object is cloned: copies start without listeners.</remarks>
+public sealed class InterfaceEvent
+{
+    readonly List<Action> _listeners = new();
+    Action[] _snapshot = [];
+    bool _changed;
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _listeners.Add(listener);
+        _changed = true;
+    }
+
+    public void RemoveListener(Action listener) => _changed |= _listeners.Remove(listener);
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _changed = true;
+    }
+
+    /// <summary>Calls every listener in the order added; an exception in one is logged and the rest still run.</summary>
+    public void Invoke()
+    {
+        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
+        var listeners = _snapshot;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            try { listeners[i](); }
+            catch (Exception e) { Logging.Log.Exception(e); }
+        }
+    }
+}
+
+/// <summary>An <see cref="InterfaceEvent"/> whose listeners receive an argument.</summary>
+public sealed class InterfaceEvent<T>
+{
+    readonly List<Action<T>> _listeners = new();
+    Action<T>[] _snapshot = [];
+    bool _changed;
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _listeners.Add(listener);
+        _changed = true;
+    }
+
+    public void RemoveListener(Action<T> listener) => _changed |= _listeners.Remove(listener);
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _changed = true;
+    }
+
+    public void Invoke(T argument)
+    {
+        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
+        var listeners = _snapshot;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            try { listeners[i](argument); }
+            catch (Exception e) { Logging.Log.Exception(e); }
+        }
+    }
+}

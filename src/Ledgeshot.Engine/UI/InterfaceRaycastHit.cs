@@ -1,0 +1,12 @@
+namespace Ledgeshot.Engine.UI;
+
+/// <summary>A graphic found under a screen point by an interface ray cast.</summary>
+/// <param name="Graphic">The graphic hit.</param>
+/// <param name="Canvas">Its canvas.</param>
+/// <param name="Depth">Draw position within the canvas; higher is drawn later (on top).</param>
+public readonly record struct InterfaceRaycastHit(Graphic? Graphic, Canvas? Canvas, int Depth)
+{
+    public Scenes.GameObject? GameObject => Graphic?.GameObject;
+
+    public bool IsValid => Graphic is not null;
+}
