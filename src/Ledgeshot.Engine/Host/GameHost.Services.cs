@@ -6,6 +6,7 @@ namespace Ledgeshot.Engine.Host;
 
 public sealed partial class GameHost
 {
+    readonly object _servicesGate = new();
     KeyValueStore? _store;
     HttpService? _http;
 
@@ -18,7 +19,8 @@ public sealed partial class GameHost
         get
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _store ??= KeyValueStore.Open(Path.Combine(DataDirectory, KeyValueStore.FileName));
+            if (_store is { } store) return store;
+            lock (_servicesGate) return _store ??= KeyValueStore.Open(Path.Combine(DataDirectory, KeyValueStore.FileName));
         }
     }
 
@@ -31,7 +33,8 @@ public sealed partial class GameHost
         get
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _http ??= new HttpService(MainThread, "Ledgeshot/" + App.Version);
+            if (_http is { } http) return http;
+            lock (_servicesGate) return _http ??= new HttpService(MainThread, "Ledgeshot/" + App.Version);
         }
     }
 
@@ -47,9 +50,12 @@ public sealed partial class GameHost
 
     partial void DisposeServices()
     {
-        _http?.Dispose();
-        _http = null;
-        _store?.Dispose();
-        _store = null;
+        lock (_servicesGate)
+        {
+            _http?.Dispose();
+            _http = null;
+            _store?.Dispose();
+            _store = null;
+        }
     }
 }

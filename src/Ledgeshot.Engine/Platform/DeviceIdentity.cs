@@ -11,9 +11,13 @@ internal sealed class DeviceIdentity(string dataDirectory)
 {
     public const string FileName = "device-id";
 
+    readonly object _gate = new();
     string? _identifier;
 
-    public string Identifier => _identifier ??= LoadOrCreate();
+    public string Identifier
+    {
+        get { lock (_gate) return _identifier ??= LoadOrCreate(); }
+    }
 
     string Path => System.IO.Path.Combine(dataDirectory, FileName);
 
