@@ -1,0 +1,10 @@
+namespace Ledgeshot.Engine.Physics;
+
+/// <summary>Whether a cast or overlap query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/> (false unless set).</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
+}
