@@ -179,7 +179,9 @@ public sealed partial class PhysicsWorld
 
     internal void OnMassChanged(Rigidbody rb)
     {
-        if (rb.Body is { } body && !body.ShapesDirty) body.Jitter.SetMassInertia(rb.Mass);
+        if (rb.Body is not { } body || body.ShapesDirty) return;
+        body.Jitter.SetMassInertia(rb.Mass);
+        body.Jitter.SetActivationState(true);
     }
 
     internal void OnMotionChanged(Rigidbody rb)

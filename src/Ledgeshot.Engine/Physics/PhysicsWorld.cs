@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     PhysicsWorld(GameHost host)
     {
         Host = host;
-        _world = new World { SolveMode = SolveMode.Deterministic };
+        _world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
         Array.Fill(_layerMasks, uint.MaxValue);
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _onBeginCollide = OnBeginCollide;
@@ -78,6 +78,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     /// <summary>The longest solver step; longer ticks are split.</summary>
     public float MaximumStep { get; set; } = 1f / 30f;
+
+    /// <summary>
+    /// Substeps per solver step (default 2). One substep lets hanging chains bounce like springs at 0.02 s
+    /// steps; two hold them still and make the joint forces read true.
+    /// </summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
 
     /// <summary>Solve on the worker threads (deterministic mode, so runs stay reproducible).</summary>
     public bool MultiThreaded { get; set; }
