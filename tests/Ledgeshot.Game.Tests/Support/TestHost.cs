@@ -9,11 +9,11 @@ public static class TestHost
     public const float Frame = 1f / 60f;
 
     /// <summary>A fresh host with a fixed seed, a private data folder and a quiet log.</summary>
-    public static GameHost Create(int seed = 1234)
+    public static GameHost Create(int seed = 1234, string? dataDirectory = null)
     {
         GameHost.CurrentOrNull?.Dispose();
         Log.Sink = null;
-        return new GameHost(new HostOptions { Seed = seed, DataDirectory = TempFolder.Create() });
+        return new GameHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory ?? TempFolder.Create() });
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>

@@ -1,0 +1,128 @@
+using Ledgeshot.Engine.Inputs;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Platform;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Services;
+using Ledgeshot.Game.UI;
+
+namespace Ledgeshot.Game.Progress;
+
+/// <summary>
+/// The player's lasting progress, switches and purchase flags, each read from and written to the
+/// persistent store on every access (no copy is kept here). Survives scene reloads; a second copy
+/// removes itself. Also sets the frame-rate target and quits on the back button.
+/// </summary>
+public sealed class ApplicationController : Component
+{
+    public static ApplicationController? instance;
+
+    public const int MinDifficultyStep = -5;
+    public const int MaxDifficultyStep = 20;
+
+    public int lastUnlockedLevel
+    {
+        get => Prefs.GetInt("lastUnlockedLevel", 1);
+        set => Prefs.SetInt("lastUnlockedLevel", value);
+    }
+
+    public int totalCoins
+    {
+        get => Prefs.GetInt("totalCoins", 0);
+        set => Prefs.SetInt("totalCoins", value);
+    }
+
+    public int totalKeys
+    {
+        get => Prefs.GetInt("totalKeys", 0);
+        set => Prefs.SetInt("totalKeys", value);
+    }
+
+    /// <summary>Only writes are clamped; a stored value outside the range reads back as stored.</summary>
+    public int adjustedDifficultyStep
+    {
+        get => Prefs.GetInt("adjustedDifficultyStep", 0);
+        set => Prefs.SetInt("adjustedDifficultyStep", Mathf.Clamp(value, MinDifficultyStep, MaxDifficultyStep));
+    }
+
+    public bool vibrationEnabled
+    {
+        get => GetSwitch("vibrationEnabled", 1);
+        set
+        {
+            SetSwitch("vibrationEnabled", value);
+            if (VibrationController.instance.Exists()) VibrationController.instance!.vibrationEnabled = value;
+        }
+    }
+
+    public bool soundEnabled
+    {
+        get => GetSwitch("soundEnabled", 1);
+        set
+        {
+            SetSwitch("soundEnabled", value);
+            if (SoundManager.Instance.Exists()) SoundManager.Instance!.isSoundEffectsActive = value;
+        }
+    }
+
+    public bool musicEnabled
+    {
+        get => GetSwitch("musicEnabled", 1);
+        set
+        {
+            SetSwitch("musicEnabled", value);
+            if (!SoundManager.Instance.Exists()) return;
+            SoundManager.Instance!.isMusicActive = value;
+            SoundManager.Instance.ApplyMusicActiveStatus();
+        }
+    }
+
+    public bool vipPurchased
+    {
+        get => GetSwitch("vipPurchased", 0);
+        set => SetSwitch("vipPurchased", value);
+    }
+
+    public bool noAdsPurchased
+    {
+        get => GetSwitch("noAdsPurchased", 0);
+        set => SetSwitch("noAdsPurchased", value);
+    }
+
+    /// <summary>A switch is on only when the stored integer is exactly 1.</summary>
+    static bool GetSwitch(string key, int defaultValue) => Prefs.GetInt(key, defaultValue) == 1;
+
+    static void SetSwitch(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
+
+    /// <summary>Handler of the remote configuration; the configuration changes none of these values.</summary>
+    public void ApplyConfigData(ConfigData data)
+    {
+        _ = data;
+    }
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        DontDestroyOnLoad(GameObject);
+        instance = this;
+        if (ConfigManager.instance.Exists()) ConfigManager.instance!.OnConfigLoaded += ApplyConfigData;
+        Application.TargetFrameRate = 60;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetButtonDown("Cancel")) Application.Quit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        if (ConfigManager.instance.Exists()) ConfigManager.instance!.OnConfigLoaded -= ApplyConfigData;
+    }
+}

@@ -1,0 +1,12 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.UI;
+
+/// <summary>Short haptic pulses for shots, blasts, a failed stage and a won level, honouring the switch.</summary>
+/// <remarks>The switch is in place; the pulses arrive with the sound and vibration work.</remarks>
+public sealed class VibrationController : Component
+{
+    public static VibrationController? instance;
+
+    public bool vibrationEnabled = true;
+}
