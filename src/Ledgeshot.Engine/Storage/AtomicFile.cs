@@ -9,7 +9,7 @@ namespace Ledgeshot.Engine.Storage;
 /// <remarks>
 /// The new content goes to a temporary file beside the target (unique per write, so two writers never
 /// share one), is flushed to the disk, and is then renamed over the target; the rename replaces the
-/// file in one step. A write that fails leaves the old file as it was, removes its temporary file and
+/// file in one step, and the folder is flushed too so that the rename itself is on the disk. A write that fails leaves the old file as it was, removes its temporary file and
 /// throws; temporary files left by a process that died mid-write are removed by a later write of the
 /// same file. Callable from any thread.
 /// </remarks>
@@ -49,6 +49,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, full, overwrite: true);
+            DirectorySync.Flush(folder);
         }
         catch
         {
