@@ -8,5 +8,6 @@ internal static class BenchSuites
         ["engine"] = EngineBench.Run,
         ["tweens"] = TweenBench.Run,
         ["storage"] = StorageBench.Run,
+        ["data"] = DataBench.Run,
     };
 }

@@ -5,7 +5,7 @@ namespace Ledgeshot.Game.World;
 /// in the controller's own order (clip 0 is the starting pose, clip 2 when present the appear animation).
 /// The animation system resolves the names to its clips.
 /// </summary>
-[Serializable]
+/// <remarks>An asset: not [Serializable], so template copies share it as they share meshes and materials.</remarks>
 public sealed class AnimationControllerData
 {
     public string name = "";

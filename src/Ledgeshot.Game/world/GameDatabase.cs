@@ -4,7 +4,10 @@ namespace Ledgeshot.Game.World;
 /// The authored data asset: every level, the play orders, the character looks and the animation sets.
 /// Loaded with the game scene (<see cref="GameDatabaseLoader"/>) and only read while the game runs.
 /// </summary>
-[Serializable]
+/// <remarks>
+/// Deliberately not [Serializable]: it is a shared asset, so a template copy that refers to it (the session,
+/// every enemy, the player) keeps the reference instead of copying every level.
+/// </remarks>
 public sealed class GameDatabase
 {
     /// <summary>Looks of enemies and hostages.</summary>

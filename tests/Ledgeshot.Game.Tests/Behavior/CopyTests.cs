@@ -33,6 +33,8 @@ public class CopyTests
     {
         public LevelData level = new();
         public StringFloatDictionary parameters = new();
+        public GameDatabase? db;
+        public EnemyAnimationData? anim;
     }
 
     [Fact]
@@ -53,5 +55,22 @@ public class CopyTests
         Assert.Equal(1f, holder.level.stages![0].levelObjects[0].parameters!["isHostageKiller"]);
         Assert.Equal(3f, holder.parameters["range"]);
         Assert.Equal(7f, copy.parameters["range"]);
+    }
+
+    [Fact]
+    public void A_template_copy_shares_the_data_asset_and_animation_controllers()
+    {
+        using var host = TestHost.Create();
+        var db = GameDatabaseLoader.LoadShipped();
+        var template = new GameObject("enemy");
+        var holder = template.AddComponent<LevelHolder>();
+        holder.db = db;
+        holder.anim = db.enemyAnimTypes![1];
+
+        var copy = EngineObject.Instantiate(template).GetComponent<LevelHolder>()!;
+
+        Assert.Same(db, copy.db);
+        Assert.NotSame(holder.anim, copy.anim);
+        Assert.Same(holder.anim.controller, copy.anim!.controller);
     }
 }
