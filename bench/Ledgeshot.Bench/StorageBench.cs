@@ -21,7 +21,7 @@ internal static class StorageBench
                 Measure.Print("store-set-int-us", Measure.MedianMicroseconds(() => store.SetInt("totalCoins", n++), samples: 300));
                 Measure.Print("store-set-string-1kb-us", Measure.MedianMicroseconds(() => store.SetString("TulvoStorePlayerData", new string((char)(97 + n++ % 26), 1024)), samples: 300));
                 for (int i = 0; i < 100; i++) store.SetInt("key" + i, i);
-                Measure.Print("store-get-int-ns", Measure.MedianMicroseconds(() => ReadMany(store), samples: 300) * 1000 / ReadsPerRun);
+                Measure.Print("store-get-ns", Measure.MedianMicroseconds(() => ReadMany(store), samples: 300) * 1000 / (2 * ReadsPerRun));
                 Measure.Print("store-get-alloc-bytes", Measure.AllocatedBytesPerRun(() => ReadMany(store)));
             }
             Measure.Print("store-open-ms-102-keys", MedianOpenMilliseconds(file));
@@ -31,7 +31,7 @@ internal static class StorageBench
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    const int ReadsPerRun = 1000;
+    const int ReadsPerRun = 1000; // each does two reads: an int and a float
 
     static void ReadMany(KeyValueStore store)
     {
