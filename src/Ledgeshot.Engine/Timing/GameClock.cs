@@ -26,6 +26,9 @@ public sealed class GameClock
         set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "time scale must be finite and ≥ 0");
     }
 
+    /// <summary>The smallest physics step accepted; smaller (and zero) requests get this.</summary>
+    public const float MinimumFixedDeltaTime = 1e-30f;
+
     /// <summary>Game seconds between physics steps (default 0.02).</summary>
     /// <remarks>
     /// A change keeps the phase of the step in progress: the part of a step the fixed clock has
@@ -37,7 +40,9 @@ public sealed class GameClock
         get => _fixedDeltaTime;
         set
         {
-            if (!(value > 0f && float.IsFinite(value))) throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be > 0");
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be finite");
+            // A time scale of 0 asks for a step of 0; the fixed clock then simply never lags.
+            if (value < MinimumFixedDeltaTime) value = MinimumFixedDeltaTime;
             double fraction = Math.Clamp((_time - _fixedTime) / _fixedDeltaTime, 0.0, 1.0);
             _fixedTime = _time - fraction * value;
             _fixedDeltaTime = value;
