@@ -41,12 +41,23 @@ public sealed class Routine
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>Ends the routine (and any nested routine it waits for) without running further steps.</summary>
+    /// <summary>
+    /// Ends the routine (and any nested routine it waits for) without running further steps. The
+    /// routine's pending <c>finally</c> blocks and <c>using</c> disposals run, after its current step when
+    /// it stops itself.
+    /// </summary>
     public void Stop()
     {
         if (IsDone) return;
         _nestedChild?.Stop();
         Finish();
+        if (!_stepping) DisposeBody();
+    }
+
+    void DisposeBody()
+    {
+        try { (_body as IDisposable)?.Dispose(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     void Finish()
@@ -75,7 +86,7 @@ public sealed class Routine
                     Log.Exception(e);
                     more = false;
                 }
-                if (IsDone) return; // stopped from inside its own step
+                if (IsDone) { _stepping = false; DisposeBody(); return; } // stopped from inside its own step
                 if (!more) { _stepping = false; Finish(); return; }
                 if (!Interpret(_body.Current)) return;
             }

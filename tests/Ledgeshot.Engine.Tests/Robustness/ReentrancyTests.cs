@@ -138,3 +138,37 @@ public class ReentrancyTests
         Assert.Contains(errors, e => e.Contains("bad routine"));
     }
 }
+
+public class RoutineCleanupTests
+{
+    [Fact]
+    public void Stopping_a_routine_runs_its_finally_blocks_also_when_it_stops_itself_or_its_object_dies()
+    {
+        using var host = TestHost.Create();
+        var owner = new GameObject("o").AddComponent<LoggingComponent>();
+        var cleaned = new List<string>();
+        Routine? self = null;
+
+        IEnumerator Guarded(string name, bool stopSelf)
+        {
+            try
+            {
+                yield return null;
+                if (stopSelf) self!.Stop();
+                yield return new WaitForSeconds(10f);
+            }
+            finally { cleaned.Add(name); }
+        }
+
+        var outside = owner.StartRoutine(Guarded("outside", false));
+        self = owner.StartRoutine(Guarded("self", true));
+        owner.StartRoutine(Guarded("with-object", false));
+        outside.Stop();
+        Assert.Equal(new[] { "outside" }, cleaned);
+        host.Frames(1);
+        Assert.Equal(new[] { "outside", "self" }, cleaned);
+        EngineObject.Destroy(owner.GameObject);
+        host.Frames(1);
+        Assert.Equal(new[] { "outside", "self", "with-object" }, cleaned);
+    }
+}
