@@ -1,0 +1,66 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.Services;
+
+/// <summary>
+/// The game's one point of contact with analytics, and the holder of the fixed A/B group values the
+/// session and the level builder read. One instance (<see cref="instance"/>) that survives scene changes;
+/// a second copy removes itself.
+/// </summary>
+/// <remarks>
+/// The group values are in place; the analytics library set-up and the event methods arrive with the
+/// analytics work. Fields that creation does not set keep their authored values.
+/// </remarks>
+public sealed class AnalyticsController : Component
+{
+    public static AnalyticsController? instance;
+
+    public int curveVisibilityGroup;
+    public int startingThemeGroup;
+    public int callToActionButtonColorGroup;
+    public int crossairMoveTypeGroup;
+    public int crossairCurveTypeGroup;
+    public int generalCrossairSpeedGroup;
+    public int interstitialFrequencyGroup;
+    public int interstitialStartingLevelGroup;
+    public int keyGainFrequencyGroup;
+    public int giftPopupGroup;
+    public int adjustedDifficultyGroup;
+    public int showConsentGroup;
+    public int levelGroup;
+    public int netLossGroup;
+    public int bulletTypeGroup;
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+        FixGroups();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
+    void FixGroups()
+    {
+        curveVisibilityGroup = 1;
+        callToActionButtonColorGroup = 1;
+        crossairMoveTypeGroup = 2;
+        crossairCurveTypeGroup = 2;
+        generalCrossairSpeedGroup = 1;
+        giftPopupGroup = 2;
+        adjustedDifficultyGroup = 3;
+        showConsentGroup = 1;
+        netLossGroup = 1;
+        bulletTypeGroup = 1;
+    }
+}
