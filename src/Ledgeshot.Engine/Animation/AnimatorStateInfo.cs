@@ -1,0 +1,7 @@
+namespace Ledgeshot.Engine.Animation;
+
+/// <summary>Where an animator is: its state, the time played in it and that time over the clip length.</summary>
+public readonly record struct AnimatorStateInfo(string Name, float Time, float Length, float NormalizedTime)
+{
+    public bool IsName(string name) => Name == name;
+}
