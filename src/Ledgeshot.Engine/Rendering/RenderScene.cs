@@ -13,6 +13,7 @@ public sealed class RenderScene
     internal readonly RegistryList<Camera> CameraList = new();
     internal readonly RegistryList<Light> LightList = new();
     LightmapData[] _lightmaps = [];
+    int _effectSeeds;
 
     public int RendererCount => RendererList.Count;
     public Renderer GetRenderer(int index) => RendererList[index];
@@ -60,6 +61,9 @@ public sealed class RenderScene
             return MathF.Min(best, 1f);
         }
     }
+
+    /// <summary>A new number per call: seeds for effects' own random generators.</summary>
+    internal int NextEffectSeed() => ++_effectSeeds;
 
     /// <summary>The first enabled camera tagged "MainCamera", else null.</summary>
     public Camera? MainCamera

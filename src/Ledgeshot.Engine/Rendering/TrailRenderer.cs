@@ -1,0 +1,141 @@
+using System.Numerics;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Scenes;
+using Color = Ledgeshot.Engine.Mathematics.Color;
+
+namespace Ledgeshot.Engine.Rendering;
+
+/// <summary>
+/// A ribbon behind a moving object: it drops a point whenever the object has moved
+/// <see cref="MinVertexDistance"/>, and each point fades from the start to the end width and colour over
+/// <see cref="Time"/> seconds of game time. Detached from its object (parented elsewhere) it stops growing
+/// where it is and fades out on its own.
+/// </summary>
+/// <remarks>Points live in a ring buffer that only grows while warming up; sampling allocates nothing.</remarks>
+public sealed class TrailRenderer : Renderer
+{
+    const int MaxPoints = 2048;
+
+    [SerializeField] float _time = 0.5f;
+    [SerializeField] float _startWidth = 0.1f;
+    [SerializeField] float _endWidth;
+    [SerializeField] Color _startColor = Color.White;
+    [SerializeField] Color _endColor = new(1f, 1f, 1f, 0f);
+    [SerializeField] float _minVertexDistance = 0.1f;
+    [SerializeField] bool _emitting = true;
+    [SerializeField] bool _autodestruct;
+
+    Vector3[] _points = new Vector3[16];
+    double[] _birth = new double[16];
+    int _first, _count;
+    double _lastMoveTime;
+    Vector3 _lastSample;
+    bool _sampled;
+
+    /// <summary>How long a point lives, in game seconds (&gt; 0).</summary>
+    public float Time { get => _time; set => _time = value > 0f && float.IsFinite(value) ? value : _time; }
+    public float StartWidth { get => _startWidth; set => _startWidth = MathF.Max(0f, value); }
+    public float EndWidth { get => _endWidth; set => _endWidth = MathF.Max(0f, value); }
+    public Color StartColor { get => _startColor; set => _startColor = value; }
+    public Color EndColor { get => _endColor; set => _endColor = value; }
+    public float MinVertexDistance { get => _minVertexDistance; set => _minVertexDistance = MathF.Max(0f, value); }
+
+    /// <summary>While false no new points are added; the existing ones keep fading.</summary>
+    public bool Emitting { get => _emitting; set => _emitting = value; }
+
+    /// <summary>Destroys the object once the trail has faded completely and the object stopped moving.</summary>
+    public bool Autodestruct { get => _autodestruct; set => _autodestruct = value; }
+
+    /// <summary>Points still alive, oldest first (the object's current position is not one of them).</summary>
+    public int PointCount => _count;
+
+    public Vector3 GetPoint(int index) => _points[Slot(index)];
+
+    /// <summary>How far point <paramref name="index"/> is through its life (0 new … 1 gone).</summary>
+    public float GetPointAge01(int index) => Mathf.Clamp01((float)((Now - _birth[Slot(index)]) / _time));
+
+    /// <summary>The point the ribbon ends at: the object's position while emitting, else the newest point.</summary>
+    public bool TryGetHead(out Vector3 head)
+    {
+        if (_emitting) { head = Transform.Position; return true; }
+        head = _count > 0 ? GetPoint(_count - 1) : default;
+        return _count > 0;
+    }
+
+    /// <summary>Removes every point.</summary>
+    public void Clear() { _first = 0; _count = 0; _sampled = false; }
+
+    public Color ColorAt(float age01) => Color.LerpUnclamped(_startColor, _endColor, age01);
+
+    public float WidthAt(float age01) => _startWidth + (_endWidth - _startWidth) * age01;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, Vector3.Zero);
+            for (int i = 0; i < _count; i++) b.Encapsulate(GetPoint(i));
+            return b;
+        }
+    }
+
+    static double Now => GameHost.Current.Time.TimeAsDouble;
+
+    protected override void OnRendererEnabled() => _lastMoveTime = Now;
+
+    protected internal override void LateUpdate()
+    {
+        double now = Now;
+        while (_count > 0 && now - _birth[_first] >= _time) { _first = (_first + 1) % _points.Length; _count--; }
+        var position = Transform.Position;
+        if (!_sampled)
+        {
+            _sampled = true;
+            _lastSample = position;
+            _lastMoveTime = now;
+            if (_emitting) Add(position, now);
+        }
+        else if (Vector3.Distance(_lastSample, position) >= MathF.Max(_minVertexDistance, 1E-5f))
+        {
+            _lastMoveTime = now;
+            if (_emitting)
+            {
+                // Moving again after the trail faded: start from where the object stood.
+                if (_count == 0) Add(_lastSample, now);
+                Add(position, now);
+            }
+            _lastSample = position;
+        }
+        if (_autodestruct && _count == 0 && now - _lastMoveTime >= _time) Destroy(GameObject);
+    }
+
+    void Add(Vector3 position, double now)
+    {
+        if (_count == _points.Length)
+        {
+            if (_points.Length >= MaxPoints) { _first = (_first + 1) % _points.Length; _count--; }
+            else Grow();
+        }
+        int slot = (_first + _count) % _points.Length;
+        _points[slot] = position;
+        _birth[slot] = now;
+        _count++;
+    }
+
+    void Grow()
+    {
+        var points = new Vector3[_points.Length * 2];
+        var birth = new double[_points.Length * 2];
+        for (int i = 0; i < _count; i++) { points[i] = GetPoint(i); birth[i] = _birth[Slot(i)]; }
+        _points = points;
+        _birth = birth;
+        _first = 0;
+    }
+
+    int Slot(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"the trail has {_count} points");
+        return (_first + index) % _points.Length;
+    }
+}
