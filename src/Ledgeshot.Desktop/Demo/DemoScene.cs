@@ -14,8 +14,8 @@ public static class DemoScene
     public static void Build()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 4.2f, -10f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 3.2f, -9f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.8f, 2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = new Color(0.55f, 0.72f, 0.90f);

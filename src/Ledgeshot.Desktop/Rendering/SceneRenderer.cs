@@ -16,6 +16,7 @@ namespace Ledgeshot.Desktop.Rendering;
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
     static readonly Material MissingMaterial = new(new Ledgeshot.Engine.Mathematics.Color(1f, 0f, 1f), name: "Missing");
+    static readonly Material EffectMaterial = new(Ledgeshot.Engine.Mathematics.Color.White, Ledgeshot.Engine.Rendering.BlendMode.Transparent, "Effect") { Lit = false };
 
     readonly GameHost _host;
     readonly InterfaceRenderer _interface;
@@ -163,11 +164,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The material of a slot; meshes without one show magenta, effects without one draw unlit white.</summary>
     static Material MaterialFor(Renderer renderer, int subMesh)
     {
+        var fallback = renderer is MeshRenderer ? MissingMaterial : EffectMaterial;
         int count = renderer.MaterialCount;
-        if (count == 0) return MissingMaterial;
-        return renderer.GetDrawnMaterial(Math.Min(subMesh, count - 1)) ?? MissingMaterial;
+        if (count == 0) return fallback;
+        return renderer.GetDrawnMaterial(Math.Min(subMesh, count - 1)) ?? fallback;
     }
 
     void AddBlended(Renderer renderer, int subMesh, Vector3 eye)
@@ -188,6 +191,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Array.Sort(_blended, 0, _blendedCount, BackToFront.Instance);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling(); // ribbons, sprites and particles show both sides
         var mode = (Raylib_cs.BlendMode)(-1);
         for (int i = 0; i < _blendedCount; i++)
         {
@@ -207,6 +211,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void DrawBlendedMesh(MeshRenderer renderer, int subMesh, Material material)
@@ -214,7 +219,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var mesh = renderer.DrawnMesh!;
         var entry = _meshes.Get(mesh);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         DrawPart(entry.Parts[subMesh], material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void Dispose()
