@@ -23,7 +23,7 @@ public sealed class DesktopWindow : IDisposable
 {
     static bool s_open;
 
-    readonly GameHost _host;
+    GameHost _host;
     readonly DesktopOptions _options;
     readonly InputFeeder _input = new();
     readonly SceneRenderer _renderer;
@@ -112,6 +112,19 @@ public sealed class DesktopWindow : IDisposable
         _host.Tick(dt);
         Audio.Update();
         FrameCount++;
+    }
+
+    /// <summary>Draws for another host from now on (tests run many hosts through one window).</summary>
+    public void UseHost(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_host.Renderer == _renderer) _host.Renderer = null;
+        _host = host;
+        _renderer.Host = host;
+        host.Renderer = _renderer;
+        _focused = true;
+        _targetFps = -1;
+        SyncScreenSize();
     }
 
     /// <summary>Resizes the window (as a user's drag would); the engine sees the new size on the next frame.</summary>

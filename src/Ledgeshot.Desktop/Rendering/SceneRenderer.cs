@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     static readonly Material MissingMaterial = new(new Ledgeshot.Engine.Mathematics.Color(1f, 0f, 1f), name: "Missing");
     static readonly Material EffectMaterial = new(Ledgeshot.Engine.Mathematics.Color.White, Ledgeshot.Engine.Rendering.BlendMode.Transparent, "Effect") { Lit = false };
 
-    readonly GameHost _host;
+    GameHost _host;
     readonly InterfaceRenderer _interface;
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _interface = ui;
         _effects = new EffectDrawer(_textures);
     }
+
+    internal GameHost Host { get => _host; set => _host = value; }
 
     internal GpuMeshCache Meshes => _meshes;
 
