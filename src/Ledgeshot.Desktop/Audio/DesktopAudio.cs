@@ -1,17 +1,192 @@
+using Ledgeshot.Engine.Audio;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Logging;
+using Raylib_cs;
+
 namespace Ledgeshot.Desktop.Audio;
 
-/// <summary>The sound device of the desktop window: opened at start, fed every frame, closed at exit.</summary>
-public sealed class DesktopAudio
+/// <summary>
+/// The sound device of the desktop window: opened at start, fed every frame, closed at exit. It makes
+/// the engine's audio players audible: each player gets its own voice (an alias of its clip's sound) so
+/// players of the same clip overlap, one-shots take a voice from a small pool per clip.
+/// </summary>
+/// <remarks>
+/// Without a device (no sound card, no ALSA/PulseAudio output) it logs one warning and plays nothing;
+/// every raylib sound call is behind that check because some of them crash on an invalid sound. The
+/// engine's players keep their own time either way.
+/// </remarks>
+public sealed unsafe class DesktopAudio : IAudioBackend
 {
-    public void Init()
+    const int OneShotVoicesPerClip = 6;
+
+    sealed class ClipSound
     {
+        public Sound Sound;
+        public int Version;
+        public readonly List<Sound> OneShots = new();
+        public int NextOneShot;
     }
 
+    sealed class Voice
+    {
+        public Sound Sound;
+        public AudioClip? Clip;
+        public int ClipVersion;
+    }
+
+    readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> _gone = new();
+    GameHost? _host;
+
+    /// <summary>A sound device is open and sounds are audible.</summary>
+    public bool DeviceReady { get; private set; }
+
+    public void Init()
+    {
+        Raylib.InitAudioDevice();
+        DeviceReady = Raylib.IsAudioDeviceReady();
+        if (!DeviceReady) Log.Warning("no audio device could be opened; the game runs without sound");
+        _host = GameHost.CurrentOrNull;
+        if (_host is not null) _host.Audio.Backend = this;
+    }
+
+    /// <summary>Restarts looping voices that reached their end and forgets players that were destroyed.</summary>
     public void Update()
     {
+        if (!DeviceReady) return;
+        foreach (var (source, voice) in _voices)
+        {
+            if (source.IsDestroyed) { _gone.Add(source); continue; }
+            if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound)) Raylib.PlaySound(voice.Sound);
+        }
+        for (int i = 0; i < _gone.Count; i++)
+        {
+            var voice = _voices[_gone[i]];
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+            _voices.Remove(_gone[i]);
+        }
+        _gone.Clear();
     }
 
     public void Shutdown()
     {
+        if (_host is not null && ReferenceEquals(_host.Audio.Backend, this)) _host.Audio.Backend = null;
+        if (!DeviceReady) return;
+        foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice.Sound);
+        _voices.Clear();
+        foreach (var clip in _clips.Values)
+        {
+            foreach (var alias in clip.OneShots) Raylib.UnloadSoundAlias(alias);
+            Raylib.UnloadSound(clip.Sound);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        DeviceReady = false;
+    }
+
+    void IAudioBackend.Play(AudioSource source)
+    {
+        if (!DeviceReady || source.Clip is null) return;
+        var voice = VoiceFor(source, source.Clip);
+        if (voice is null) return;
+        Apply(source, voice.Sound);
+        Raylib.PlaySound(voice.Sound);
+    }
+
+    void IAudioBackend.Stop(AudioSource source)
+    {
+        if (DeviceReady && _voices.TryGetValue(source, out var voice)) Raylib.StopSound(voice.Sound);
+    }
+
+    void IAudioBackend.ParametersChanged(AudioSource source)
+    {
+        if (DeviceReady && _voices.TryGetValue(source, out var voice)) Apply(source, voice.Sound);
+    }
+
+    void IAudioBackend.PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (!DeviceReady) return;
+        var entry = SoundFor(clip);
+        if (entry is null) return;
+        Sound? free = null;
+        foreach (var alias in entry.OneShots) if (!Raylib.IsSoundPlaying(alias)) { free = alias; break; }
+        if (free is null && entry.OneShots.Count < OneShotVoicesPerClip)
+        {
+            free = Raylib.LoadSoundAlias(entry.Sound);
+            entry.OneShots.Add(free.Value);
+        }
+        var sound = free ?? entry.OneShots[entry.NextOneShot++ % entry.OneShots.Count];
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPitch(sound, Math.Max(0.01f, source.Pitch));
+        Raylib.PlaySound(sound);
+    }
+
+    void IAudioBackend.MasterVolumeChanged(float volume)
+    {
+        if (DeviceReady) Raylib.SetMasterVolume(volume);
+    }
+
+    static void Apply(AudioSource source, Sound sound)
+    {
+        Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib.SetSoundPitch(sound, Math.Max(0.01f, source.Pitch));
+    }
+
+    Voice? VoiceFor(AudioSource source, AudioClip clip)
+    {
+        var entry = SoundFor(clip);
+        if (entry is null) return null;
+        if (_voices.TryGetValue(source, out var voice) && ReferenceEquals(voice.Clip, clip) && voice.ClipVersion == entry.Version) return voice;
+        if (voice is not null) { Raylib.StopSound(voice.Sound); Raylib.UnloadSoundAlias(voice.Sound); }
+        voice = new Voice { Sound = Raylib.LoadSoundAlias(entry.Sound), Clip = clip, ClipVersion = entry.Version };
+        _voices[source] = voice;
+        return voice;
+    }
+
+    /// <summary>The clip's sound, converted from its samples on first use and after they change; null when raylib refuses it.</summary>
+    ClipSound? SoundFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var entry) && entry.Version == clip.Version) return entry;
+        if (entry is not null) Release(entry);
+        var sound = Convert(clip);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            Log.Warning($"audio clip {clip.Name} could not be turned into a sound; it stays silent");
+            _clips.Remove(clip);
+            return null;
+        }
+        entry = new ClipSound { Sound = sound, Version = clip.Version };
+        _clips[clip] = entry;
+        return entry;
+    }
+
+    void Release(ClipSound entry)
+    {
+        // Voices of the old sound are released first: an alias must not outlive the sound it shares.
+        foreach (var alias in entry.OneShots) Raylib.UnloadSoundAlias(alias);
+        foreach (var (source, voice) in _voices)
+        {
+            if (voice.ClipVersion != entry.Version || voice.Clip is null || !_clips.TryGetValue(voice.Clip, out var e) || e != entry) continue;
+            Raylib.StopSound(voice.Sound);
+            _gone.Add(source);
+        }
+        for (int i = 0; i < _gone.Count; i++) { Raylib.UnloadSoundAlias(_voices[_gone[i]].Sound); _voices.Remove(_gone[i]); }
+        _gone.Clear();
+        Raylib.UnloadSound(entry.Sound);
+    }
+
+    static Sound Convert(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            // raylib copies the samples into its own buffer, so the managed array may go away afterwards.
+            var wave = new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.Frequency, SampleSize = 16, Channels = (uint)clip.Channels, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
     }
 }

@@ -1,10 +1,110 @@
+using Ledgeshot.Desktop.Rendering;
+using Ledgeshot.Desktop.Text;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.UI;
+using Raylib_cs;
+using Image = Ledgeshot.Engine.UI.Image;
+using EngineRect = Ledgeshot.Engine.Mathematics.Rect;
+using TextComponent = Ledgeshot.Engine.UI.Text;
+
 namespace Ledgeshot.Desktop.Interface;
 
-/// <summary>Draws the interface over the finished 3D picture, once per frame, in screen space.</summary>
-/// <remarks>Called by the window between the post-process and the end of the frame; draws nothing yet.</remarks>
-public sealed class InterfaceRenderer
+/// <summary>
+/// Draws every enabled canvas over the finished 3D picture, lowest sorting order first, each in draw
+/// order: images as textured quads, texts glyph by glyph from the font chain, clipped by rect masks.
+/// </summary>
+/// <remarks>
+/// Installs the font chain's metrics as the engine's text measurer, so layouts and best-fit sizes are
+/// those of the drawn glyphs. Only reads the engine's state; allocates nothing per frame for an
+/// unchanged interface.
+/// </remarks>
+public sealed class InterfaceRenderer : IDisposable
 {
+    readonly ImageDrawer _images = new();
+    readonly TextDrawer _texts;
+    bool _clipping;
+    EngineRect _clip;
+    int _screenHeight;
+
+    public InterfaceRenderer() : this(FontChain.Discover()) { }
+
+    public InterfaceRenderer(FontChain fonts) => _texts = new TextDrawer(fonts);
+
+    /// <summary>The faces texts are drawn with.</summary>
+    public FontChain Fonts => _texts.Chain;
+
+    internal TextDrawer Texts => _texts;
+
+    /// <summary>Installs the font metrics on <paramref name="host"/> (done on every draw as well).</summary>
+    public void Attach(GameHost host)
+    {
+        if (!ReferenceEquals(host.Interface.TextMeasurer, _texts.Chain)) host.Interface.TextMeasurer = _texts.Chain;
+    }
+
     public void Draw()
     {
+        var host = GameHost.CurrentOrNull;
+        if (host is null) return;
+        Attach(host);
+        _screenHeight = host.ScreenHeight;
+        var canvases = host.Interface.Canvases;
+        if (canvases.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var visitor = new DrawVisitor(this);
+        for (int i = 0; i < canvases.Count; i++) InterfaceWalker.Walk(canvases[i], ref visitor);
+        SetClip(false, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        _images.EndFrame();
+    }
+
+    void DrawGraphic(in InterfaceVisit visit)
+    {
+        var graphic = visit.Graphic;
+        var color = ColorConvert.ToRaylib(graphic.DrawColor(visit.GroupAlpha));
+        if (color.A == 0) return;
+        SetClip(visit.HasClip, visit.Clip);
+        var matrix = graphic.Transform.LocalToWorldMatrix;
+        if (graphic is Image image)
+        {
+            ScreenMatrix.Push(matrix, _screenHeight);
+            _images.Draw(image, color);
+            ScreenMatrix.Pop();
+        }
+        else if (graphic is TextComponent text)
+        {
+            var layout = text.GetLayout();
+            if (layout.Glyphs.Count == 0) return;
+            ScreenMatrix.PushYDown(matrix, _screenHeight);
+            var state = text.BackendState;
+            _texts.Draw(layout, ref state, ScreenMatrix.VerticalScale(matrix), color);
+            text.BackendState = state;
+            ScreenMatrix.Pop();
+        }
+    }
+
+    void SetClip(bool clip, EngineRect rect)
+    {
+        if (clip == _clipping && (!clip || rect == _clip)) return;
+        if (_clipping) Raylib.EndScissorMode();
+        _clipping = clip;
+        _clip = rect;
+        if (clip)
+            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(_screenHeight - rect.YMax),
+                (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    public void Dispose()
+    {
+        _images.Dispose();
+        _texts.Dispose();
+    }
+
+    readonly struct DrawVisitor(InterfaceRenderer renderer) : IInterfaceVisitor
+    {
+        public void Visit(in InterfaceVisit visit) => renderer.DrawGraphic(visit);
     }
 }

@@ -47,6 +47,9 @@ public sealed class TextMesh3D : Component
         set => _text = value ?? "";
     }
 
+    /// <summary>Whatever the drawing backend caches for this text; not copied by cloning.</summary>
+    public object? BackendState { get; set; }
+
     /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha
     {

@@ -24,6 +24,9 @@ public abstract class Graphic : Component
     /// <summary>Transition colour set by a button (white when none), multiplied into <see cref="Color"/>.</summary>
     public Color Tint { get => _tint; internal set => _tint = value; }
 
+    /// <summary>Whatever the drawing backend caches for this graphic (glyph atlases, uploaded geometry); not copied by cloning.</summary>
+    public object? BackendState { get; set; }
+
     /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha
     {

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ledgeshot.Desktop.Rendering;
+using Ledgeshot.Engine.UI;
+using Raylib_cs;
+using Image = Ledgeshot.Engine.UI.Image;
+using EngineRect = Ledgeshot.Engine.Mathematics.Rect;
+
+namespace Ledgeshot.Desktop.Interface;
+
+/// <summary>Draws images as textured quads (or pies for radial fills) in the element's own units.</summary>
+internal sealed class ImageDrawer : IDisposable
+{
+    readonly GpuTextureCache _textures = new();
+
+    public void EndFrame() => _textures.EndFrame();
+
+    public void Draw(Image image, Color color)
+    {
+        var sprite = image.Sprite;
+        var texture = _textures.Get(sprite?.Texture);
+        var r = image.DrawRect();
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var uv = UvRect(sprite);
+        float fill = image.EffectiveFill;
+        if (fill <= 0f) return;
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            DrawPie(texture.Id, r, uv, fill, image.FillOrigin, image.FillClockwise, color);
+            return;
+        }
+        float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
+        float u0 = uv.X, v0 = uv.Y, u1 = uv.XMax, v1 = uv.YMax;
+        if (image.Type == ImageType.Filled && fill < 1f)
+        {
+            if (image.FillMethod == FillMethod.Horizontal)
+            {
+                if (image.FillOrigin == 1) { x0 = x1 - r.Width * fill; u0 = u1 - uv.Width * fill; }
+                else { x1 = x0 + r.Width * fill; u1 = u0 + uv.Width * fill; }
+            }
+            else
+            {
+                if (image.FillOrigin == 1) { y0 = y1 - r.Height * fill; v0 = v1 - uv.Height * fill; }
+                else { y1 = y0 + r.Height * fill; v1 = v0 + uv.Height * fill; }
+            }
+        }
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Texture coordinates of the sprite's region; the uploaded rows run bottom to top, so v grows upwards.</summary>
+    static EngineRect UvRect(Sprite? sprite)
+    {
+        if (sprite is null) return new EngineRect(0f, 0f, 1f, 1f);
+        float w = sprite.Texture.Width, h = sprite.Texture.Height;
+        var region = sprite.Region;
+        return new EngineRect(region.X / w, region.Y / h, region.Width / w, region.Height / h);
+    }
+
+    /// <summary>The part of the rectangle swept from the origin direction by <paramref name="fill"/> of a turn, as a fan.</summary>
+    static void DrawPie(uint textureId, EngineRect r, EngineRect uv, float fill, int origin, bool clockwise, Color color)
+    {
+        var center = r.Center;
+        float start = (origin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
+        float sweep = fill * MathF.PI * 2f * (clockwise ? -1f : 1f);
+        Span<Vector2> boundary = stackalloc Vector2[8];
+        int n = 0;
+        boundary[n++] = EdgePoint(r, center, start);
+        // Rectangle corners inside the sweep, in sweep order, keep the pie exact where it turns a corner.
+        Span<float> cornerAngles = stackalloc float[4];
+        float hx = r.Width * 0.5f, hy = r.Height * 0.5f;
+        cornerAngles[0] = MathF.Atan2(hy, hx); cornerAngles[1] = MathF.Atan2(hy, -hx);
+        cornerAngles[2] = MathF.Atan2(-hy, -hx); cornerAngles[3] = MathF.Atan2(-hy, hx);
+        Span<float> along = stackalloc float[4];
+        int corners = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            float d = (cornerAngles[i] - start) * MathF.Sign(sweep);
+            d = ((d % (MathF.PI * 2f)) + MathF.PI * 2f) % (MathF.PI * 2f);
+            if (d > 0f && d < MathF.Abs(sweep)) along[corners++] = d;
+        }
+        along[..corners].Sort();
+        for (int i = 0; i < corners; i++) boundary[n++] = EdgePoint(r, center, start + along[i] * MathF.Sign(sweep));
+        boundary[n++] = EdgePoint(r, center, start + sweep);
+
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vertex(r, uv, center);
+            Vertex(r, uv, boundary[i]);
+            Vertex(r, uv, boundary[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Vector2 EdgePoint(EngineRect r, Vector2 center, float angle)
+    {
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float tx = MathF.Abs(dir.X) > 1e-6f ? r.Width * 0.5f / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? r.Height * 0.5f / MathF.Abs(dir.Y) : float.MaxValue;
+        return center + dir * MathF.Min(tx, ty);
+    }
+
+    static void Vertex(EngineRect r, EngineRect uv, Vector2 p)
+    {
+        Rlgl.TexCoord2f(uv.X + (p.X - r.X) / r.Width * uv.Width, uv.Y + (p.Y - r.Y) / r.Height * uv.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void Dispose() => _textures.Dispose();
+}
