@@ -12,6 +12,7 @@ internal static class DesktopLauncher
         var (width, height) = options.Window ?? (540, 960);
         bool shot = options.ScreenshotPath is not null;
         DemoScene.Build();
+        InterfaceDemo.Build();
         return DesktopWindow.Run(host, new DesktopOptions
         {
             Width = width,

@@ -28,6 +28,11 @@ internal sealed class ImageDrawer : IDisposable
             DrawPie(texture.Id, r, uv, fill, image.FillOrigin, image.FillClockwise, color);
             return;
         }
+        if (image.Type == ImageType.Sliced && sprite is not null && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(texture.Id, r, uv, sprite, image.PixelsPerUnitMultiplier, color);
+            return;
+        }
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
         float u0 = uv.X, v0 = uv.Y, u1 = uv.XMax, v1 = uv.YMax;
         if (image.Type == ImageType.Filled && fill < 1f)
@@ -46,10 +51,37 @@ internal sealed class ImageDrawer : IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quad(x0, y0, x1, y1, u0, v0, u1, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+    }
+
+    /// <summary>Nine quads: corners at the border's size (shrunk evenly when the rectangle is smaller), edges and centre stretched.</summary>
+    static void DrawSliced(uint textureId, EngineRect r, EngineRect uv, Sprite sprite, float pixelsPerUnit, Color color)
+    {
+        var border = sprite.Border / MathF.Max(0.01f, pixelsPerUnit);
+        float fit = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1e-3f, border.X + border.Z), r.Height / MathF.Max(1e-3f, border.Y + border.W)));
+        border *= fit;
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        var b = sprite.Border;
+        Span<float> xs = [r.X, r.X + border.X, r.XMax - border.Z, r.XMax];
+        Span<float> ys = [r.Y, r.Y + border.Y, r.YMax - border.W, r.YMax];
+        Span<float> us = [uv.X, uv.X + b.X / tw, uv.XMax - b.Z / tw, uv.XMax];
+        Span<float> vs = [uv.Y, uv.Y + b.Y / th, uv.YMax - b.W / th, uv.YMax];
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+                if (xs[i + 1] > xs[i] && ys[j + 1] > ys[j]) Quad(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -89,13 +121,15 @@ internal sealed class ImageDrawer : IDisposable
         for (int i = 0; i < corners; i++) boundary[n++] = EdgePoint(r, center, start + along[i] * MathF.Sign(sweep));
         boundary[n++] = EdgePoint(r, center, start + sweep);
 
+        // Triangles as quads with a repeated corner: a mode change would start a draw with the default texture.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)
         {
             Vertex(r, uv, center);
             Vertex(r, uv, boundary[i]);
+            Vertex(r, uv, boundary[i + 1]);
             Vertex(r, uv, boundary[i + 1]);
         }
         Rlgl.End();

@@ -55,13 +55,24 @@ public sealed class FontChain : ITextMeasurer
     {
         if (_faces.Length == 0) return EstimatedTextMeasurer.Instance.GetAdvance(codepoint, fontSize);
         int face = Pick(codepoint);
-        return face >= 0 ? _faces[face].Advance(codepoint, fontSize) : _faces[0].Advance(Replacement, fontSize);
+        return face >= 0 ? _faces[face].Advance(codepoint, fontSize * SizeFactor(face)) : _faces[0].Advance(Replacement, fontSize);
     }
 
     public float GetLineHeight(float fontSize) =>
         _faces.Length > 0 ? _faces[0].LineHeight(fontSize) : EstimatedTextMeasurer.Instance.GetLineHeight(fontSize);
 
+    /// <summary>
+    /// The size a fallback face is drawn at so its em square matches the first face's: faces differ in how
+    /// much of their ascent-to-descent height the em takes, so equal sizes would draw unequal letters.
+    /// </summary>
+    public float SizeFactor(int face)
+    {
+        if (face <= 0 || face >= _faces.Length) return 1f;
+        FontFace first = _faces[0], other = _faces[face];
+        return (other.Ascent - other.Descent) / (float)other.UnitsPerEm / ((first.Ascent - first.Descent) / (float)first.UnitsPerEm);
+    }
+
     /// <summary>How far a glyph of face <paramref name="face"/> moves down so its baseline meets the first face's.</summary>
     public float BaselineShift(int face, float fontSize) =>
-        face <= 0 || _faces.Length == 0 ? 0f : fontSize * (_faces[0].AscentFraction - _faces[face].AscentFraction);
+        face <= 0 || _faces.Length == 0 ? 0f : fontSize * (_faces[0].AscentFraction - SizeFactor(face) * _faces[face].AscentFraction);
 }

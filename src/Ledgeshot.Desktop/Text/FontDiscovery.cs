@@ -80,12 +80,12 @@ public static class FontDiscovery
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            foreach (var pattern in new[] { "sans-serif:lang=zh-cn", "sans-serif:lang=ja", "sans-serif:lang=ko" })
+            foreach (var pattern in new[] { "sans-serif:lang=zh-cn:weight=bold", "sans-serif:lang=zh-cn", "sans-serif:lang=ja", "sans-serif:lang=ko" })
                 if (FcMatch(pattern) is { } found) yield return found;
             foreach (var found in FcList(":lang=zh")) yield return found;
         }
-        foreach (var path in SystemFiles("msyh.ttc", "msyh.ttf", "simhei.ttf", "simsun.ttc", "YuGothM.ttc", "malgun.ttf",
-                     "PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc", "NotoSansCJK-Regular.ttc", "DroidSansFallbackFull.ttf"))
+        foreach (var path in SystemFiles("msyhbd.ttc", "msyh.ttc", "msyh.ttf", "simhei.ttf", "simsun.ttc", "YuGothM.ttc", "malgun.ttf",
+                     "PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc", "NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc", "DroidSansFallbackFull.ttf"))
             yield return new FontLocation(path, 0);
     }
 

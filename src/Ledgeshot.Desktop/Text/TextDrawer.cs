@@ -40,7 +40,7 @@ internal sealed class TextDrawer : IDisposable
         if (glyphs.Count == 0 || color.A == 0) return;
         var faces = FacesFor(layout, ref state);
         float size = layout.FontSize;
-        int atlasSize = GlyphAtlases.StepFor(size * pixelsPerUnit);
+        float pixels = size * pixelsPerUnit;
         if (_chain.Faces.Count == 0) { DrawWithDefaultFont(layout, size, color); return; }
         for (int i = 0; i < glyphs.Count; i++)
         {
@@ -49,9 +49,10 @@ internal sealed class TextDrawer : IDisposable
             int face = faces[i];
             int codepoint = face >= 0 ? g.Codepoint : _chain.Replacement;
             if (face < 0) face = 0;
-            if (!_atlases.TryGet(face, atlasSize, out var font)) continue;
+            float factor = _chain.SizeFactor(face);
+            if (!_atlases.TryGet(face, GlyphAtlases.StepFor(pixels * factor), out var font)) continue;
             var position = new Vector2(g.X, -g.Y + _chain.BaselineShift(face, size));
-            Raylib.DrawTextCodepoint(font, codepoint, position, size, color);
+            Raylib.DrawTextCodepoint(font, codepoint, position, size * factor, color);
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class Image : Graphic
     /// <summary>Radial fills run clockwise (true) or counter-clockwise.</summary>
     public bool FillClockwise = true;
 
+    /// <summary>Sprite pixels per interface unit for the border of a sliced image: above 1 thins the border.</summary>
+    public float PixelsPerUnitMultiplier = 1f;
+
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (letterboxed, centred).</summary>
     public bool PreserveAspect;
 

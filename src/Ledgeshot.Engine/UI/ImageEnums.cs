@@ -6,6 +6,9 @@ public enum ImageType
     /// <summary>The sprite stretched over the rectangle.</summary>
     Simple,
 
+    /// <summary>Nine pieces: the sprite's border corners keep their size, edges and centre stretch (panels, buttons).</summary>
+    Sliced,
+
     /// <summary>Only a part is drawn, given by <see cref="Image.FillAmount"/> and <see cref="Image.FillMethod"/>.</summary>
     Filled,
 }

@@ -28,6 +28,9 @@ public sealed class Sprite
     /// <summary>The texture pixels this sprite shows (x from the left, y from the bottom).</summary>
     public Rect Region { get; }
 
+    /// <summary>Widths in pixels of the parts a sliced image keeps unstretched: left (x), bottom (y), right (z), top (w).</summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in pixels, the size an image takes with <see cref="Image.SetNativeSize"/>.</summary>
     public Vector2 Size => Region.Size;
 

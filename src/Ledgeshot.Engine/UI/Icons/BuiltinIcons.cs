@@ -6,7 +6,7 @@ namespace Ledgeshot.Engine.UI.Icons;
 
 /// <summary>
 /// The interface's pictures, painted in code the first time each is asked for and kept for the run:
-/// coin, key, star, chest, gift, bullet, lock, gun, shirt, a check mark, a white disc and a rounded panel.
+/// coin, key, star, chest, gift, bullet, lock, gun, shirt, a check mark, a white disc and a rounded panel (with a border for sliced images).
 /// </summary>
 public static class BuiltinIcons
 {
@@ -101,16 +101,16 @@ public static class BuiltinIcons
     public static Sprite Disc => Get("disc", 64, p => p.Circle(new(32, 32), 30, Color.White));
 
     /// <summary>A white rounded rectangle, tinted by the image colour (buttons, panels).</summary>
-    public static Sprite Panel => Get("panel", 64, p => p.RoundRect(new(1, 1), new(63, 63), 14, Color.White));
+    public static Sprite Panel => Get("panel", 64, p => p.RoundRect(new(1, 1), new(63, 63), 20, Color.White), new Vector4(24f));
 
-    static Sprite Get(string name, int size, Action<IconPainter> paint)
+    static Sprite Get(string name, int size, Action<IconPainter> paint, Vector4 border = default)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(name, out var sprite)) return sprite;
             var texture = new Texture2D(size, size, "icon-" + name);
             paint(new IconPainter(texture));
-            sprite = new Sprite(texture, name);
+            sprite = new Sprite(texture, name) { Border = border };
             Cache[name] = sprite;
             return sprite;
         }
