@@ -9,5 +9,6 @@ internal static class BenchSuites
         ["tweens"] = TweenBench.Run,
         ["storage"] = StorageBench.Run,
         ["data"] = DataBench.Run,
+        ["spline"] = SplineBench.Run,
     };
 }
