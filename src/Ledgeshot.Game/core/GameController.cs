@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Core;
 
@@ -13,6 +14,9 @@ public sealed partial class GameController : Component
 
     /// <summary>The time scale the session applied last; read by scaled waits and hit forces.</summary>
     public static float currentTimeScale = 1f;
+
+    /// <summary>The authored game data; the level builder reads its levels through it.</summary>
+    public GameDatabase? db;
 
     protected override void Awake() => instance = this;
 

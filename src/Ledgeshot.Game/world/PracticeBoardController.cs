@@ -1,0 +1,15 @@
+namespace Ledgeshot.Game.World;
+
+/// <summary>A practice board that takes bullets and cheers a hit.</summary>
+public sealed class PracticeBoardController : ItemController
+{
+    public PracticeBoardType type;
+
+    public override void SetType(int type)
+    {
+        this.type = (PracticeBoardType)type;
+        RefreshObject(type);
+    }
+
+    public override void RefreshObject() => RefreshObject((int)type);
+}
