@@ -35,6 +35,7 @@ public readonly struct BezierPoint : IEquatable<BezierPoint>
     /// <summary>The control point on the outgoing side (local space).</summary>
     public Vector3 SecondControl { get; }
 
+    /// <summary>How an edit of one control point moves the other.</summary>
     public BezierHandleMode Mode { get; }
 
     /// <summary>True when every coordinate is a finite number.</summary>

@@ -28,6 +28,7 @@ public sealed class BezierSpline : Component
     /// <summary>The math object of this spline: arc-length queries in world space, always current.</summary>
     public CubicBezierPath Math => _path;
 
+    /// <summary>Number of knots.</summary>
     public int PointCount => _points.Count;
 
     /// <summary>Pieces of the arc-length table per segment (2 … 256); more is more exact and slower to rebuild.</summary>
@@ -54,6 +55,8 @@ public sealed class BezierSpline : Component
         _revision++;
     }
 
+    /// <summary>Appends a knot at the end of the curve.</summary>
+    /// <exception cref="ArgumentException">The point has a coordinate that is not a finite number.</exception>
     public void AddPoint(BezierPoint point)
     {
         CheckFinite(point, _points.Count);
@@ -71,6 +74,7 @@ public sealed class BezierSpline : Component
         _revision++;
     }
 
+    /// <summary>Inserts a knot before knot <paramref name="index"/> (or at the end when it equals <see cref="PointCount"/>).</summary>
     public void InsertPoint(int index, BezierPoint point)
     {
         if ((uint)index > (uint)_points.Count) throw OutOfRange(index);
@@ -79,12 +83,14 @@ public sealed class BezierSpline : Component
         _revision++;
     }
 
+    /// <summary>Removes knot <paramref name="index"/>; its neighbours join with their own control points.</summary>
     public void RemovePointAt(int index)
     {
         _points.RemoveAt(CheckIndex(index));
         _revision++;
     }
 
+    /// <summary>Removes every knot; the curve then answers this object's position.</summary>
     public void ClearPoints()
     {
         _points.Clear();
@@ -105,15 +111,19 @@ public sealed class BezierSpline : Component
     /// <summary>Length of the curve in world units.</summary>
     public float Length => _path.Length;
 
+    /// <inheritdoc cref="CubicBezierPath.GetPointAtDistance"/>
     public Vector3 GetPointAtDistance(float distance) => _path.GetPointAtDistance(distance);
 
+    /// <inheritdoc cref="CubicBezierPath.GetPointAtRatio"/>
     public Vector3 GetPointAtRatio(float ratio) => _path.GetPointAtRatio(ratio);
 
+    /// <inheritdoc cref="CubicBezierPath.GetTangentAtDistance"/>
     public Vector3 GetTangentAtDistance(float distance) => _path.GetTangentAtDistance(distance);
 
     /// <summary>Distance along the curve from the first knot to knot <paramref name="index"/>.</summary>
     public float DistanceToPoint(int index) => _path.DistanceToPoint(index);
 
+    /// <inheritdoc cref="CubicBezierPath.FindNearestDistance"/>
     public float FindNearestDistance(Vector3 worldPoint) => _path.FindNearestDistance(worldPoint);
 
     /// <summary>Bumped whenever the world-space curve is rebuilt (knots edited or the object moved).</summary>

@@ -75,4 +75,29 @@ public class SplineTransformTests
         Assert.Equal(2, original.PointCount);
         Assert.Equal(10f, original.Length, 3);
     }
+
+    [Fact]
+    public void A_copied_cursor_and_line_follow_the_copys_own_spline()
+    {
+        using var host = TestHost.Create();
+        var original = Spline("Curve", OnXAxis(0f), OnXAxis(10f));
+        var cursor = original.GameObject.AddComponent<SplineCursor>();
+        cursor.Spline = original;
+        cursor.Ratio = 0.5f;
+        var line = original.GameObject.AddComponent<RecordingLine>();
+        var visualiser = original.GameObject.AddComponent<SplineLineVisualiser>();
+        visualiser.Target = line;
+        visualiser.PointsPerSegment = 4;
+
+        var copy = EngineObject.Instantiate(original.GameObject, new Vector3(0f, 2f, 0f), System.Numerics.Quaternion.Identity);
+        host.Frames(1);
+
+        var copiedCursor = copy.GetComponent<SplineCursor>()!;
+        Assert.Same(copy.GetComponent<BezierSpline>(), copiedCursor.Spline);
+        Near(new Vector3(5f, 2f, 0f), copiedCursor.Position);
+        var copiedLine = copy.GetComponent<RecordingLine>()!;
+        Assert.Equal(5, copiedLine.Points.Length);
+        Near(new Vector3(10f, 2f, 0f), copiedLine.Points[^1], 1e-5f);
+        Near(new Vector3(10f, 0f, 0f), line.Points[^1], 1e-5f);
+    }
 }
