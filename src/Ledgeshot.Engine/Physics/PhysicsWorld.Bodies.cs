@@ -6,6 +6,9 @@ namespace Ledgeshot.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Friction of every body: grippy enough that a fallen figure stops instead of sliding on.</summary>
+    const float DefaultFriction = 0.6f;
+
     // ---- rigid bodies ----
 
     internal void AddRigidbody(Rigidbody rb)
@@ -13,6 +16,7 @@ public sealed partial class PhysicsWorld
         ThrowIfDisposed();
         if (rb.Body is not null) return;
         var jitter = _world.CreateRigidBody();
+        jitter.Friction = DefaultFriction;
         var body = new PhysicsBody(jitter, rb, rb.Transform, ++_sequence);
         rb.Body = body;
         rb.World = this;
@@ -78,6 +82,7 @@ public sealed partial class PhysicsWorld
         if (rb?.Body is { } body) return body;
         var jitter = _world.CreateRigidBody();
         jitter.MotionType = MotionType.Static;
+        jitter.Friction = DefaultFriction;
         var staticBody = new PhysicsBody(jitter, null, c.Transform, ++_sequence);
         AddBody(staticBody);
         staticBody.PullFromTransform();

@@ -1,0 +1,56 @@
+using Ledgeshot.Engine.Animation;
+using Ledgeshot.Engine.Logging;
+
+namespace Ledgeshot.Game.Content.Characters;
+
+/// <summary>
+/// Animation controllers of the figures. The player's: Idle (the default), Jump, Jump2, Jump3, Jump4, each jump
+/// fired by the trigger of its name and returning to Idle when it ends, and "Idle" back from anywhere. An enemy's
+/// or hostage's is made from the clip names the data asset lists, in that order (clip 0 is the starting pose):
+/// "Shoot" plays a shooting clip and returns to clip 0, "Appear" plays the appear clip and holds its last frame.
+/// </summary>
+public static class FigureControllers
+{
+    static readonly string[] JumpTriggers = { "Jump", "Jump2", "Jump3", "Jump4" };
+
+    public static AnimatorController Player()
+    {
+        var controller = new AnimatorController("Player");
+        var idle = controller.AddState("Idle", FigureClips.PlayerIdle());
+        for (int i = 0; i < JumpTriggers.Length; i++)
+        {
+            var jump = controller.AddState(JumpTriggers[i], FigureClips.PlayerJump(i + 1));
+            controller.AddTransition(null, JumpTriggers[i], jump, 0.1f);
+            controller.AddExitTransition(jump, idle, 0.25f);
+        }
+        controller.AddTransition(null, "Idle", idle, 0.2f);
+        return controller;
+    }
+
+    /// <summary>A controller named <paramref name="name"/> with the clips <paramref name="clipNames"/>; unknown names are logged and left out.</summary>
+    public static AnimatorController FromClipNames(string name, IReadOnlyList<string> clipNames, FigureProportions proportions)
+    {
+        var controller = new AnimatorController(name);
+        AnimatorState? first = null;
+        foreach (var clipName in clipNames)
+        {
+            var clip = FigureClips.Named(clipName, proportions);
+            if (clip is null)
+            {
+                Log.Warning($"animation controller {name}: no clip named {clipName}");
+                continue;
+            }
+            var state = controller.AddState(clipName, clip);
+            first ??= state;
+            if (clipName.EndsWith("Shoot", StringComparison.Ordinal))
+            {
+                controller.AddTransition(null, "Shoot", state, 0.05f);
+                controller.AddExitTransition(state, first, 0.2f);
+            }
+            else if (clipName == "Appear") controller.AddTransition(null, "Appear", state, 0.05f);
+            else if (clipName == "Stand") controller.AddTransition(null, "Stand", state, 0.1f);
+        }
+        if (first is not null) controller.AddTransition(null, "Idle", first, 0.2f);
+        return controller;
+    }
+}
