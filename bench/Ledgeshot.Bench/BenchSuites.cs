@@ -9,6 +9,7 @@ internal static class BenchSuites
         ["tweens"] = TweenBench.Run,
         ["storage"] = StorageBench.Run,
         ["data"] = DataBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["spline"] = SplineBench.Run,
     };
 }

@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
     readonly List<Joint> _broken = new();
     bool _jointsPending;
 
+    internal IReadOnlyList<Joint> Joints => _joints;
+
     /// <summary>Number of joints acting now.</summary>
     public int AttachedJointCount { get; private set; }
 

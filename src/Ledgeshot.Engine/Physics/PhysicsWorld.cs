@@ -107,6 +107,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>The Jitter2 world, for diagnostics and benchmarks.</summary>
     internal World Jitter => _world;
 
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
+    internal IReadOnlyList<Collider> ListeningColliders => _listening;
+
     // ---- layer rules ----
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
