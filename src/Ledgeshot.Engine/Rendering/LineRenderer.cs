@@ -1,15 +1,17 @@
 using System.Numerics;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Splines;
 using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Engine.Rendering;
 
 /// <summary>
 /// A polyline drawn as a ribbon that faces the camera. Width and colour run from the start values to the
-/// end values along the line's length; colours carry alpha, so a line can fade.
+/// end values along the line's length; colours carry alpha, so a line can fade. A spline's line visualiser
+/// can draw into it.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, IPolylineTarget
 {
     [SerializeField] Vector3[] _positions = [];
     [SerializeField] int _positionCount;
