@@ -15,6 +15,7 @@ internal sealed class CommandLine
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
+        new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -25,6 +26,7 @@ internal sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? Scene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -71,6 +73,9 @@ internal sealed class CommandLine
             return (w, h);
         throw new ArgumentException($"{name} needs a size WxH of 64 to 16384 pixels per side, such as 540x960, not '{value}'");
     }
+
+    static string SceneName(string name, string value) =>
+        value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name ? value : throw new ArgumentException($"{name} knows the scene 'ragdolls', not '{value}'");
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

@@ -11,8 +11,12 @@ internal static class DesktopLauncher
     {
         var (width, height) = options.Window ?? (540, 960);
         bool shot = options.ScreenshotPath is not null;
-        DemoScene.Build();
-        InterfaceDemo.Build();
+        if (options.Scene == Game.Content.Characters.CharacterShowcase.Name) Game.Content.Characters.CharacterShowcase.Build();
+        else
+        {
+            DemoScene.Build();
+            InterfaceDemo.Build();
+        }
         return DesktopWindow.Run(host, new DesktopOptions
         {
             Width = width,
