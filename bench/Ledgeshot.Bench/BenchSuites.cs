@@ -11,5 +11,6 @@ internal static class BenchSuites
         ["data"] = DataBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["spline"] = SplineBench.Run,
+        ["aim"] = AimBench.Run,
     };
 }
