@@ -1,17 +1,21 @@
 using System.Numerics;
 using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
 
 namespace Ledgeshot.Engine.Splines;
 
 /// <summary>
-/// Draws a <see cref="BezierSpline"/> into a polyline target (a line renderer): samples every segment at
-/// even parameter steps, knots included, and writes the world-space points.
+/// Draws a <see cref="BezierSpline"/> into a <see cref="LineRenderer"/> (or another polyline target):
+/// samples every segment at even parameter steps, knots included, and writes the points.
 /// </summary>
 /// <remarks>
-/// The spline and the target are those on this object unless others are set. The line is written when
-/// the component is first enabled (<see cref="UpdateOnStart"/>), on <see cref="Refresh"/>, and, with
-/// <see cref="FollowChanges"/>, after every frame in which the curve changed. Writing reuses one buffer.
+/// The spline is the one on this object unless another is set. The target is, in this order: the one set,
+/// a component implementing <see cref="IPolylineTarget"/> on this object, the line renderer on this object,
+/// or a line renderer added to this object. A line renderer gets world points when it draws in world space,
+/// else points relative to its own object. The line is written when the component is first enabled
+/// (<see cref="UpdateOnStart"/>), on <see cref="Refresh"/>, and, with <see cref="FollowChanges"/>, after
+/// every frame in which the curve changed. Writing reuses one buffer.
 /// </remarks>
 public sealed class SplineLineVisualiser : Component
 {
@@ -26,7 +30,7 @@ public sealed class SplineLineVisualiser : Component
 
     Vector3[] _buffer = [];
     int _drawnVersion = -1;
-    bool _warnedNoTarget;
+    bool _warnedNoSpline;
 
     /// <summary>The spline drawn; found on this object at first use when not set.</summary>
     public BezierSpline? Spline
@@ -35,15 +39,29 @@ public sealed class SplineLineVisualiser : Component
         set { _spline = value; _drawnVersion = -1; }
     }
 
-    /// <summary>The component the points are written to; found on this object at first use when not set.</summary>
-    public IPolylineTarget? Target
+    /// <summary>
+    /// The line renderer drawn into: the target when it is one, else the one on this object, added when
+    /// there is none and no other target is set. Null when the target is another kind of polyline.
+    /// </summary>
+    public LineRenderer? Line
     {
-        get => (_target ??= GetComponent<IPolylineTarget>() as Component) as IPolylineTarget;
+        get
+        {
+            if (_target is null) _target = GetComponent<LineRenderer>() ?? GameObject.AddComponent<LineRenderer>();
+            return _target as LineRenderer;
+        }
+    }
+
+    /// <summary>Where the points go: a <see cref="LineRenderer"/> or a component implementing <see cref="IPolylineTarget"/>.</summary>
+    /// <exception cref="ArgumentException">The value is neither.</exception>
+    public Component Target
+    {
+        get => _target ??= GetComponent<IPolylineTarget>() as Component ?? Line!;
         set
         {
-            if (value is not null and not Component)
-                throw new ArgumentException("the line target must be a component, so that copies of the object keep it", nameof(value));
-            _target = (Component?)value;
+            if (value is not (LineRenderer or IPolylineTarget))
+                throw new ArgumentException("a line visualiser draws into a LineRenderer or an IPolylineTarget component", nameof(value));
+            _target = value;
             _drawnVersion = -1;
         }
     }
@@ -80,20 +98,32 @@ public sealed class SplineLineVisualiser : Component
     public void Refresh()
     {
         var spline = Spline;
-        var target = Target;
-        if (spline is null || target is null)
+        if (spline is null)
         {
-            if (!_warnedNoTarget)
-            {
-                _warnedNoTarget = true;
-                Log.Warning($"line visualiser on {Name} has {(spline is null ? "no spline" : "no line to draw into")}; nothing drawn");
-            }
+            if (!_warnedNoSpline) Log.Warning($"line visualiser on {Name} has no spline to draw; add a BezierSpline to the object or set Spline");
+            _warnedNoSpline = true;
             return;
         }
         int count = Sample(spline.Math);
-        target.SetPositions(new ReadOnlySpan<Vector3>(_buffer, 0, count));
+        var points = new ReadOnlySpan<Vector3>(_buffer, 0, count);
+        switch (Target)
+        {
+            case LineRenderer line:
+                if (!line.UseWorldSpace) ToLocal(line.Transform, count);
+                line.SetPositions(points);
+                break;
+            case IPolylineTarget polyline:
+                polyline.SetPositions(points);
+                break;
+        }
         PointCount = count;
         _drawnVersion = spline.Version;
+    }
+
+    void ToLocal(Transform frame, int count)
+    {
+        var toLocal = frame.WorldToLocalMatrix;
+        for (int i = 0; i < count; i++) _buffer[i] = Vector3.Transform(_buffer[i], toLocal);
     }
 
     int Sample(CubicBezierPath path)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Splines;
 using Ledgeshot.Engine.Tests.Support;
@@ -68,18 +69,54 @@ public class SplineLineVisualiserTests
     }
 
     [Fact]
-    public void A_visualiser_without_a_line_warns_once_and_draws_nothing()
+    public void A_visualiser_on_its_own_draws_into_a_line_renderer_of_its_object()
+    {
+        using var host = TestHost.Create();
+        var spline = Spline("Curve", OnXAxis(0f), OnXAxis(10f));
+        spline.Transform.Position = new Vector3(0f, 1f, 0f);
+        var visualiser = spline.GameObject.AddComponent<SplineLineVisualiser>();
+        var line = visualiser.Line!;
+        Assert.Same(line, spline.GetComponent<LineRenderer>());
+
+        host.Frames(1);
+
+        Assert.Equal(SplineLineVisualiser.DefaultPointsPerSegment + 1, line.PositionCount);
+        Near(new Vector3(0f, 1f, 0f), line.GetPosition(0), 1e-5f);
+        Near(new Vector3(10f, 1f, 0f), line.GetPosition(line.PositionCount - 1), 1e-5f);
+    }
+
+    [Fact]
+    public void A_line_that_draws_in_its_own_space_gets_points_relative_to_its_object()
+    {
+        using var host = TestHost.Create();
+        var spline = Spline("Curve", OnXAxis(0f), OnXAxis(10f));
+        spline.Transform.Position = new Vector3(0f, 1f, 0f);
+        var holder = new GameObject("Line");
+        holder.Transform.Position = new Vector3(0f, 0f, 4f);
+        var line = holder.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        var visualiser = spline.GameObject.AddComponent<SplineLineVisualiser>();
+        visualiser.Target = line;
+
+        visualiser.Refresh();
+
+        Near(new Vector3(10f, 1f, -4f), line.GetPosition(line.PositionCount - 1), 1e-5f);
+        Near(new Vector3(10f, 1f, 0f), line.GetWorldPosition(line.PositionCount - 1), 1e-5f);
+        Assert.Throws<ArgumentException>(() => visualiser.Target = spline);
+    }
+
+    [Fact]
+    public void A_visualiser_without_a_spline_warns_once_and_draws_nothing()
     {
         using var host = TestHost.Create();
         using var log = new LogCapture();
-        var spline = Spline("Curve", OnXAxis(0f), OnXAxis(1f));
-        var visualiser = spline.GameObject.AddComponent<SplineLineVisualiser>();
+        var visualiser = new GameObject("Bare").AddComponent<SplineLineVisualiser>();
 
         host.Frames(1);
         visualiser.Refresh();
 
         Assert.Single(log.Messages);
-        Assert.True(log.Has(Logging.LogType.Warning, "no line to draw into"));
+        Assert.True(log.Has(Logging.LogType.Warning, "no spline to draw"));
         Assert.Equal(0, visualiser.PointCount);
     }
 }
