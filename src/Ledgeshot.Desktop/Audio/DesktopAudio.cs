@@ -54,6 +54,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     /// <summary>Restarts looping voices that reached their end and forgets players that were destroyed.</summary>
     public void Update()
     {
+        FollowHost();
         if (!DeviceReady) return;
         foreach (var (source, voice) in _voices)
         {
@@ -68,6 +69,23 @@ public sealed unsafe class DesktopAudio : IAudioBackend
             _voices.Remove(_gone[i]);
         }
         _gone.Clear();
+    }
+
+    /// <summary>Whether the voice of <paramref name="source"/> is audible right now (false without a device).</summary>
+    internal bool IsVoicePlaying(AudioSource source) =>
+        DeviceReady && _voices.TryGetValue(source, out var voice) && Raylib.IsSoundPlaying(voice.Sound);
+
+    /// <summary>The voice of <paramref name="source"/>, if it has played on this device.</summary>
+    internal Sound? VoiceOf(AudioSource source) => _voices.TryGetValue(source, out var voice) ? voice.Sound : null;
+
+    /// <summary>Serves the host the window currently draws (tests swap hosts under one window).</summary>
+    void FollowHost()
+    {
+        var host = GameHost.CurrentOrNull;
+        if (ReferenceEquals(host, _host)) return;
+        if (_host is not null && ReferenceEquals(_host.Audio.Backend, this)) _host.Audio.Backend = null;
+        _host = host;
+        if (host is not null) host.Audio.Backend = this;
     }
 
     public void Shutdown()

@@ -59,6 +59,7 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         _images.EndFrame();
+        _texts.Atlases.EndFrame();
     }
 
     void DrawGraphic(in InterfaceVisit visit)

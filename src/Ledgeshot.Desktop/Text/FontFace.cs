@@ -66,7 +66,15 @@ public sealed class FontFace
     /// <summary>Reads face <paramref name="index"/> of a .ttf, .otf or .ttc file.</summary>
     public static FontFace Load(string path, int index = 0)
     {
-        var bytes = File.ReadAllBytes(path);
+        try { return Parse(path, index, File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or OverflowException)
+        {
+            throw new InvalidDataException($"{path}: the font file is damaged ({e.Message})", e);
+        }
+    }
+
+    static FontFace Parse(string path, int index, byte[] bytes)
+    {
         if (bytes.Length < 12) throw new InvalidDataException($"{path}: not a font file");
         if (bytes[0] == 't' && bytes[1] == 't' && bytes[2] == 'c' && bytes[3] == 'f')
         {
@@ -78,6 +86,9 @@ public sealed class FontFace
             Array.Copy(bytes, directory, standalone, 0, 12 + 16 * tables);
             return new FontFace(path, index, standalone, bytes, directory);
         }
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(bytes);
+        if (version is not (0x00010000 or 0x4F54544F or 0x74727565))   // 1.0, "OTTO", "true"
+            throw new InvalidDataException($"{path}: not a TrueType or OpenType font");
         return new FontFace(path, index, bytes, bytes, 0);
     }
 

@@ -24,6 +24,7 @@ internal sealed class GlyphAtlases : IDisposable
     readonly int[] _setVersion;
     readonly bool[] _broken;
     readonly Dictionary<(int Face, int Size), Atlas> _atlases = new();
+    readonly List<Font> _retired = new();
 
     public GlyphAtlases(FontChain chain)
     {
@@ -67,7 +68,8 @@ internal sealed class GlyphAtlases : IDisposable
         }
         if (atlas.SetVersion != _setVersion[face])
         {
-            if (atlas.Font.Texture.Id != 0) Raylib.UnloadFont(atlas.Font);
+            // Glyphs drawn earlier this frame may still sit in raylib's batch with the old texture.
+            if (atlas.Font.Texture.Id != 0) _retired.Add(atlas.Font);
             atlas.Font = default;
             if (!Load(face, size, out atlas.Font)) { _broken[face] = true; return false; }
             atlas.SetVersion = _setVersion[face];
@@ -81,9 +83,9 @@ internal sealed class GlyphAtlases : IDisposable
         var face = _chain.Faces[faceIndex];
         var codepoints = new int[_wanted[faceIndex].Count];
         _wanted[faceIndex].CopyTo(codepoints);
-        font = Raylib.LoadFontFromMemory(face.IsCff ? ".otf" : ".ttf", face.LoadableBytes, size, codepoints, codepoints.Length);
+        font = AtlasBuilder.Build(face.LoadableBytes, size, codepoints);
         LoadCount++;
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (font.Texture.Id == 0)
         {
             Log.Warning($"font {face} could not be loaded by the renderer; its characters are skipped");
             font = default;
@@ -93,8 +95,16 @@ internal sealed class GlyphAtlases : IDisposable
         return true;
     }
 
+    /// <summary>Frees atlases replaced during the frame, once the frame's drawing has been flushed.</summary>
+    public void EndFrame()
+    {
+        for (int i = 0; i < _retired.Count; i++) Raylib.UnloadFont(_retired[i]);
+        _retired.Clear();
+    }
+
     public void Dispose()
     {
+        EndFrame();
         foreach (var atlas in _atlases.Values)
             if (atlas.Font.Texture.Id != 0) Raylib.UnloadFont(atlas.Font);
         _atlases.Clear();

@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+using Ledgeshot.Desktop.Audio;
+using Ledgeshot.Desktop.Tests.Support;
+using Ledgeshot.Engine.Audio;
+using Ledgeshot.Engine.Scenes;
+using Raylib_cs;
+
+namespace Ledgeshot.Desktop.Tests.Audio;
+
+/// <summary>
+/// The real audio path on ALSA's null output: the process gets a HOME whose .asoundrc makes the default
+/// device a sink that discards samples, so a machine without a sound card still opens a device.
+/// </summary>
+/// <remarks>
+/// The null sink may consume samples faster than real time, so the clip is long and slowed down (pitch
+/// 0.05: 200 s of output) and a voice's end is simulated by stopping it behind the player's back.
+/// </remarks>
+[Collection(WindowCollection.Name)]
+public partial class NullDeviceAudioTests(WindowFixture fixture)
+{
+    [Fact]
+    public void Players_sound_through_an_opened_device_and_follow_stop_pitch_volume_and_loop()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var host = fixture.NewHost();
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        var fakeHome = Directory.CreateTempSubdirectory("ledgeshot-alsa-null").FullName;
+        File.WriteAllText(Path.Combine(fakeHome, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var audio = new DesktopAudio();
+        try
+        {
+            SetHome(fakeHome);
+            audio.Init();
+            Assert.True(audio.DeviceReady, "the ALSA null device did not open");
+            audio.Update();
+            Assert.Same(audio, host.Audio.Backend);
+
+            var clip = AudioClip.FromFunction("tone", 10f, t => 0.5f * MathF.Sin(2f * MathF.PI * 440f * t));
+            var source = new GameObject("player").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Pitch = 0.05f;
+            source.Play();
+            Assert.True(audio.IsVoicePlaying(source));
+            source.Volume = 0.25f;
+            source.Pitch = 0.06f;
+            source.PlayOneShot(clip, 0.5f);
+            AudioListener.Volume = 0.5f;
+            Assert.True(audio.IsVoicePlaying(source));
+            source.Stop();
+            Assert.False(audio.IsVoicePlaying(source));
+
+            source.Loop = true;
+            source.Play();
+            Raylib.StopSound(audio.VoiceOf(source)!.Value);     // the voice reaches its end
+            Assert.False(audio.IsVoicePlaying(source));
+            audio.Update();                                       // a looping player's voice starts over
+            Assert.True(source.IsPlaying);
+            Assert.True(audio.IsVoicePlaying(source));
+
+            source.GameObject.SetActive(false);                   // disabling a player silences it
+            Assert.False(audio.IsVoicePlaying(source));
+        }
+        finally
+        {
+            audio.Shutdown();
+            SetHome(home);
+            AudioListener.Volume = 1f;
+            Directory.Delete(fakeHome, true);
+        }
+        Assert.False(audio.DeviceReady);
+        Assert.Null(host.Audio.Backend);
+    }
+
+    /// <summary>ALSA reads HOME from the C environment and caches its configuration: set both, drop the cache.</summary>
+    static void SetHome(string? value)
+    {
+        Environment.SetEnvironmentVariable("HOME", value);
+        if (value is null) unsetenv("HOME"); else setenv("HOME", value, 1);
+        try { snd_config_update_free_global(); }
+        catch (DllNotFoundException) { }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
+
+    [LibraryImport("libasound.so.2")]
+    private static partial int snd_config_update_free_global();
+}
