@@ -12,5 +12,6 @@ internal static class BenchSuites
         ["physics"] = PhysicsBench.Run,
         ["spline"] = SplineBench.Run,
         ["aim"] = AimBench.Run,
+        ["render"] = RenderBench.Run,
     };
 }

@@ -19,6 +19,9 @@ public sealed class DesktopOptions
     /// <summary>Advance the engine by exactly this many seconds per frame instead of the measured frame time (reproducible shots).</summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>Waits for the display's refresh between frames (off for benchmarks).</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Called once after the window opens and before the first frame (builds a scene, for example).</summary>
     public Action? OnStarted { get; init; }
 }

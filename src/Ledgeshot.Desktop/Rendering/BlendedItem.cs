@@ -11,14 +11,22 @@ internal struct BlendedItem
     public int SortingOrder;
 }
 
-/// <summary>Back to front; equal distances by sorting order. A class instance so sorting does not allocate.</summary>
-internal sealed class BackToFront : IComparer<BlendedItem>
+/// <summary>Sorts blended items back to front, equal distances by sorting order.</summary>
+/// <remarks>A shell sort of our own: Array.Sort with a comparer allocates a delegate per call.</remarks>
+internal static class BackToFront
 {
-    public static readonly BackToFront Instance = new();
-
-    public int Compare(BlendedItem a, BlendedItem b)
+    public static void Sort(BlendedItem[] items, int count)
     {
-        int byDistance = b.Distance.CompareTo(a.Distance);
-        return byDistance != 0 ? byDistance : a.SortingOrder.CompareTo(b.SortingOrder);
+        for (int gap = count / 2; gap > 0; gap = gap == 2 ? 1 : gap * 5 / 11)
+            for (int i = gap; i < count; i++)
+            {
+                var item = items[i];
+                int j = i;
+                while (j >= gap && Before(item, items[j - gap])) { items[j] = items[j - gap]; j -= gap; }
+                items[j] = item;
+            }
     }
+
+    static bool Before(in BlendedItem a, in BlendedItem b) =>
+        a.Distance > b.Distance || (a.Distance == b.Distance && a.SortingOrder < b.SortingOrder);
 }

@@ -42,6 +42,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     internal LitShader Lit => _lit;
 
+    internal PostProcess Post => _post;
+
+    internal GpuTextureCache Textures => _textures;
+
     public void Render()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -190,7 +194,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     void DrawBlended(Camera camera)
     {
         if (_blendedCount == 0) return;
-        Array.Sort(_blended, 0, _blendedCount, BackToFront.Instance);
+        BackToFront.Sort(_blended, _blendedCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // ribbons, sprites and particles show both sides

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Ledgeshot.Desktop.Platform;
 
-namespace Ledgeshot.Desktop.Tests.Support;
+namespace Ledgeshot.Desktop.Platform;
 
 /// <summary>
-/// Makes sure the process has an X display: keeps the one in DISPLAY when it answers, otherwise starts a
+/// For tests and benchmarks: makes sure the process has an X display: keeps the one in DISPLAY when it answers, otherwise starts a
 /// private Xvfb (<c>Xvfb :N -screen 0 1280x1024x24</c>) on a free display number and stops it on dispose.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable

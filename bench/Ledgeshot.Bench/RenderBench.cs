@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Ledgeshot.Desktop;
+using Ledgeshot.Desktop.Platform;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Logging;
+
+namespace Ledgeshot.Bench;
+
+/// <summary>
+/// Frames per second of the desktop renderer on the bench scene at 540×960, against a raw raylib loop
+/// that draws the same uploaded meshes with the same shaders in the same window, in alternating blocks.
+/// Frames are timed with a stopwatch (raylib's own FPS counter is unreliable under Xvfb).
+/// </summary>
+internal static class RenderBench
+{
+    const int WarmUpFrames = 120, BlockFrames = 300, Blocks = 3;
+
+    public static void Run()
+    {
+        Log.Sink = null;
+        using var display = new VirtualDisplay();
+        using var host = new GameHost(new HostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ledgeshot-bench") });
+        var camera = RenderBenchScene.Build();
+        host.Time.TargetFrameRate = 0; // unlimited: measure, do not wait
+        using var window = DesktopWindow.TryOpen(host, new DesktopOptions { Width = 540, Height = 960, FixedFrameSeconds = 1f / 60f, VSync = false }, out var reason);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"render bench skipped: {reason}");
+            return;
+        }
+        var raw = new RawLoop(window.Renderer, host, camera);
+
+        Action oursFrame = window.RunFrame, rawFrame = raw.Frame; // made once: a method group per call would allocate
+        for (int i = 0; i < WarmUpFrames; i++) { oursFrame(); rawFrame(); }
+        var ours = new List<double>(Blocks * BlockFrames);
+        var bare = new List<double>(Blocks * BlockFrames);
+        long allocated = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < BlockFrames; i++) ours.Add(Time(oursFrame));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < BlockFrames; i++) bare.Add(Time(rawFrame));
+        }
+        double oursFps = 1000.0 / Median(ours), rawFps = 1000.0 / Median(bare);
+        Measure.Print("render-fps-ours", oursFps, "0.0");
+        Measure.Print("render-fps-raw", rawFps, "0.0");
+        Measure.Print("render-ratio", oursFps / rawFps, "0.000");
+        Measure.Print("render-alloc-bytes-per-frame", allocated / (double)(Blocks * BlockFrames), "0.0");
+        Measure.Print("render-frame-ms-p95-ours", Percentile(ours, 0.95), "0.00");
+        Measure.Print("render-draws-per-frame", raw.DrawCount, "0");
+    }
+
+    static double Time(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static double Median(List<double> values) => Percentile(values, 0.5);
+
+    static double Percentile(List<double> values, double q)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[(int)(q * (sorted.Length - 1))];
+    }
+}
