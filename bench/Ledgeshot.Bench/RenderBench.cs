@@ -49,6 +49,8 @@ internal static class RenderBench
         Measure.Print("render-alloc-bytes-per-frame", allocated / (double)(Blocks * BlockFrames), "0.0");
         Measure.Print("render-frame-ms-p95-ours", Percentile(ours, 0.95), "0.00");
         Measure.Print("render-draws-per-frame", raw.DrawCount, "0");
+        // Nothing should be culled: the comparison is only fair when both loops draw every mesh.
+        Measure.Print("render-culled-per-frame", window.Renderer.CulledCount, "0");
     }
 
     static double Time(Action frame)

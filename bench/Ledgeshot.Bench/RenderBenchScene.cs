@@ -16,8 +16,8 @@ internal static class RenderBenchScene
     public static Camera Build()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -14f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 14f));
+        cameraObject.Transform.Position = new Vector3(0f, 46f, -32f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 19f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         cameraObject.AddComponent<PostProcessing>().Profile = new PostProcessProfile { ColorizeColor = new Color(1f, 1f, 1f, 0.25f) };

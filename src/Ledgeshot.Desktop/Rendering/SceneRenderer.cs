@@ -28,6 +28,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly List<Camera> _cameras = new();
     BlendedItem[] _blended = new BlendedItem[256];
     int _blendedCount;
+    Frustum _frustum;
+
+    /// <summary>Mesh parts skipped last frame because they lay outside every camera's view.</summary>
+    internal int CulledCount { get; private set; }
 
     public SceneRenderer(GameHost host, InterfaceRenderer ui)
     {
@@ -54,6 +58,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _post.Begin(width, height);
         Raylib.ClearBackground(Color.Black);
         SortCameras(scene);
+        CulledCount = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(scene, _cameras[i], width, height);
         _post.End();
         Raylib.ClearBackground(Color.Black);
@@ -133,6 +138,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     void DrawOpaque(RenderScene scene, Camera camera)
     {
         _blendedCount = 0;
+        _frustum = Frustum.From(camera.ViewProjectionMatrix);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         for (int i = 0; i < scene.RendererCount; i++)
@@ -148,6 +154,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         var mesh = renderer.DrawnMesh;
         if (mesh is null || mesh.VertexCount == 0) return;
+        if (!_frustum.MayContain(mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix))) { CulledCount++; return; }
         var entry = _meshes.Get(mesh);
         Matrix4x4 model = default;
         bool haveModel = false;

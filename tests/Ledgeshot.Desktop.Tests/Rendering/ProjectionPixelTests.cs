@@ -79,6 +79,21 @@ public class ProjectionPixelTests(WindowFixture fixture)
         Assert.Equal((51, 51, 51), frame.GetPixel(790, 590));
     }
 
+    [Fact]
+    public void Objects_behind_the_camera_are_skipped_and_one_across_the_edge_still_shows()
+    {
+        fixture.NewHost();
+        var cam = TestScene.Camera();
+        TestScene.Box(new Vector3(0, 0, -6), Color.Green);
+        TestScene.Box(new Vector3(50, 0, 10), Color.Green);
+        // Half of this box sticks out of the right edge of the view.
+        float edge = 10f * MathF.Tan(30f * MathF.PI / 180f) * WindowFixture.Width / WindowFixture.Height;
+        TestScene.Box(new Vector3(edge, 0, 10), Color.Red, 1f);
+        var frame = fixture.Frames();
+        Assert.Equal(2, fixture.Window.Renderer.CulledCount);
+        Assert.Equal((255, 0, 0), frame.GetPixel(WindowFixture.Width - 2, (int)cam.WorldToScreenPoint(new Vector3(edge, 0, 10)).Y));
+    }
+
     static int Column(Ledgeshot.Desktop.Platform.CapturedFrame f, (byte, byte, byte) c)
     {
         for (int y = 0; y < f.Height; y += 4)
