@@ -1,4 +1,7 @@
+using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.UI;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Core;
@@ -7,21 +10,67 @@ namespace Ledgeshot.Game.Core;
 /// Runs one attempt at one level: start-up, stages and jumps, slow motion, judging and the outcome.
 /// One instance per game scene (<see cref="instance"/>); its static fields live for the whole run.
 /// </summary>
-/// <remarks>Split by concern into partial files: time scale here and in GameController.Time.cs.</remarks>
+/// <remarks>
+/// Split by concern: fields here; start-up and tuning in GameController.Startup.cs; the stage flow in
+/// GameController.Stages.cs; time scale in GameController.Time.cs; input handlers in
+/// GameController.Input.cs; the outcome in GameController.Outcome.cs.
+/// </remarks>
 public sealed partial class GameController : Component
 {
     public static GameController? instance;
 
+    public ThemeLoader.ThemeType theme = ThemeLoader.ThemeType.None;
+    public GameDatabase? db;
+    public PlayerController? player;
+    public GameState state = GameState.PreGame;
+    public InputMethod inputMethod = InputMethod.TapToShoot;
+    public float crossairMoveSpeed = 1f;
+    public CursorMoveType cursorMoveType;
+    public TulvoStore? tulvoStore;
+
     /// <summary>The time scale the session applied last; read by scaled waits and hit forces.</summary>
     public static float currentTimeScale = 1f;
 
-    /// <summary>The authored game data; the level builder reads its levels through it.</summary>
-    public GameDatabase? db;
+    public int firedBulletCount;
+    public int currentLevel = 1;
+    public int currentStage;
+    public float slowMotionFactorForConstantDuration = 0.03f;
+    public float slowMotionFactorForConstantSpeed = 0.1f;
+    public float generalCrossairSpeed = 1f;
+    public float cursorMoveDuration = 5f;
+    public float cursorSpeed = 1f;
+    public int activeTheme;
+    public bool levelSucceeded;
+    public bool levelFailed;
+    public int certainKillCountThisJump;
+    public bool useSpeedCurve;
+    public float currentSlowMoFactor;
+    public TargetIndicatorManager? indicatorManager;
+    public List<CoinController> collectedCoins = new();
+    public int coinPerEnemyKill = 5;
+    public GameObject? coinCollectAimPosition;
+    public int currentCoins;
+    public int currentKeys;
+    public int interstitialFrequency;
+    public int interstitialStartingLevel;
+    public int chestPopupStartingLevel;
+    public int chestPopupFrequency;
+    public int giftPopupStartingLevel;
+    public int giftPopupFrequency;
+    public static int requestedInterstitialCount;
+    public bool gaveExtraKeys;
+    public bool chestWonThisLevel;
+    public bool giftWonThisLevel;
+    public bool rewardedShownThisLevel;
+    public static int playedLevelCountThisSession;
+    public float adjustedDifficultyEffectAmount;
+    public bool vipPopupDisplayed;
+    public AudioClipName bulletFireClip;
+    public LightmapController? lightmapController;
+    public Routine? jumpRoutine;
+    public TulvoItemData? giftRewardItem;
+    public bool isRestarting;
+    public bool justClickedFreeCoins;
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 }

@@ -49,6 +49,15 @@ public sealed class AnalyticsController : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The first jump of a level.</summary>
+    public void LogLevelStarted(int level, int skin, int gun, int theme, float crossairSpeed)
+    {
+        _ = level; _ = skin; _ = gun; _ = theme; _ = crossairSpeed;
+    }
+
+    /// <summary>The level preview was used.</summary>
+    public void LogPreviewUsed(int level) => _ = level;
+
     /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
     void FixGroups()
     {

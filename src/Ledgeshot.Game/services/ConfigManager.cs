@@ -16,4 +16,21 @@ public sealed class ConfigManager : Component
     public ConfigData config = new();
 
     internal void RaiseConfigLoaded(ConfigData data) => OnConfigLoaded?.Invoke(data);
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 }

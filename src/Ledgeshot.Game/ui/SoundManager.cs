@@ -14,8 +14,31 @@ public sealed class SoundManager : Component
     public bool isMusicActive = true;
     public bool isSoundEffectsActive = true;
 
+    /// <summary>Plays <paramref name="clip"/> on the first free player of the pool.</summary>
+    public void PlayAudioClip(AudioClipName clip, bool isLooping, float volume, bool randomizePitch)
+    {
+        _ = clip; _ = isLooping; _ = volume; _ = randomizePitch;
+    }
+
     /// <summary>Starts or stops the music to match <see cref="isMusicActive"/>.</summary>
     public void ApplyMusicActiveStatus()
     {
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 }

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using Ledgeshot.Engine.Routines;
+using Ledgeshot.Engine.Tweening;
+using Ledgeshot.Game.Services;
+using Ledgeshot.Game.UI;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Core;
+
+public sealed partial class GameController
+{
+    static LevelController Level => LevelController.instance!;
+
+    public void StartLevel()
+    {
+        StartRoutine(_StartStageRoutine());
+        if (AdMediationManager.instance?.isRewardedVideoAvailable == true) UIController.instance?.ShowSkipLevel();
+        collectedCoins.Clear();
+    }
+
+    public void OnStartClicked()
+    {
+        if (currentStage != 0) StartRoutine(_StartStageRoutine());
+        else StartLevel();
+    }
+
+    public void StartStage() => StartRoutine(_StartStageRoutine());
+
+    public void StageSuccess() => StartRoutine(_StageSuccessRoutine());
+
+    /// <summary>Begins the jump of the current stage; only while waiting for it.</summary>
+    public void OnJumpClicked()
+    {
+        if (state != GameState.PreJump) return;
+        UIController.instance?.ShowInGame();
+        jumpRoutine = StartRoutine(_JumpRoutine());
+        if (currentStage == 0)
+        {
+            AnalyticsController.instance?.LogLevelStarted(currentLevel, (int)player!.activeSkin, (int)player.activeGun, activeTheme, generalCrossairSpeed);
+            var ui = UIController.instance;
+            ui?.HideShopBtn();
+            ui?.HideSettingsBtn();
+            ui?.HideVipBtn();
+            ui?.HideNoAdsBtn();
+            collectedCoins = new List<CoinController>();
+        }
+        if (Level.levelData!.isDarkLevel)
+        {
+            lightmapController?.disableLightmaps();
+            Level.curves[currentStage].crossair?.GetComponent<CrossairController>()?.spotLight?.SetActive(true);
+        }
+        SoundManager.Instance?.PlayAudioClip(AudioClipName.TapToJump, false, 1f, false);
+    }
+
+    /// <summary>Ends the jump at once (a certain kill of the last enemy, or a hostage about to be hit); only while jumping.</summary>
+    public void EndJumpEarly()
+    {
+        if (state != GameState.Jumping) return;
+        jumpRoutine?.Stop();
+        StartRoutine(_EndJumpRoutine());
+    }
+
+    public void MakeEnemiesAppear(int stageIndex)
+    {
+        foreach (var enemy in Level.spawnedEnemies![stageIndex])
+            if (enemy.hasAppearAnimation) enemy.Appear();
+    }
+
+    public void EnableExplosivesOfStage()
+    {
+        foreach (var explosive in Level.spawnedExplosives![currentStage]) explosive.EnableCanExplode();
+    }
+
+    /// <summary>Before a jump, glides the camera to the stage preview (true) or back to the character (false).</summary>
+    public void SetPreviewingLevel(bool status)
+    {
+        if (state != GameState.PreJump) return;
+        var views = Level.camTransforms!.stages[currentStage];
+        CameraController.instance?.MoveSmooth(status ? views.camPreviewView : views.camCharacterView, 0.6f, Ease.OutSine, Ease.InOutSine);
+        AnalyticsController.instance?.LogPreviewUsed(currentLevel);
+    }
+
+    /// <summary>The approach to the current stage: the camera glides to the character, then the jump may begin.</summary>
+    public IEnumerator _StartStageRoutine()
+    {
+        UIController.instance?.HideWelcome();
+        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages[currentStage].camCharacterView, 1f, Ease.InOutSine, Ease.InOutSine);
+        yield return new WaitForSeconds(1f);
+        state = GameState.PreJump;
+        UIController.instance?.ShowTapToJump();
+    }
+
+    /// <summary>The jump: the slow-motion factor f and the crosshair's travel time t are fixed, then time slows for t real seconds.</summary>
+    public IEnumerator _JumpRoutine()
+    {
+        certainKillCountThisJump = 0;
+        var curve = Level.curves[currentStage];
+        float t = 1f, f = 1f;
+        if (cursorMoveType == CursorMoveType.ConstantDuration)
+        {
+            f = slowMotionFactorForConstantDuration;
+            t = cursorMoveDuration / generalCrossairSpeed;
+        }
+        else
+        {
+            t = curve.curveLength / cursorSpeed / generalCrossairSpeed;
+            // A curve of one point has length 0; its jump keeps the default second instead of an infinite slow-down factor.
+            if (!(t > 0f) || !float.IsFinite(t)) t = 1f;
+            f = slowMotionFactorForConstantSpeed / t;
+        }
+        UIController.instance?.HideTapToJump();
+        curve.Show();
+        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages[currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
+        player?.Jump();
+        MakeEnemiesAppear(currentStage);
+        yield return new WaitForSeconds(Extensions.Scaled(0.75f));
+
+        MarketingTestTools.instance?.OnJumpBegin();
+        CameraController.instance?.PlayActionParticles();
+        SetTimeScale(f);
+        float w = Extensions.Scaled(t);
+        state = GameState.Jumping;
+        if (inputMethod == InputMethod.ReleaseToShoot)
+        {
+            curve.UpdateCrossairPositionByRatio(0f);
+            curve.crossair?.SetActive(true);
+            currentSlowMoFactor = currentTimeScale;
+            SetTimeScale(0.00001f);
+        }
+        else
+        {
+            curve.MoveCrossair(Extensions.Scaled(t), useSpeedCurve);
+        }
+        yield return new WaitForSeconds(w);
+
+        StartRoutine(_EndJumpRoutine());
+    }
+
+    /// <summary>Back to normal time, the turn towards the next stage, then the stage is judged.</summary>
+    public IEnumerator _EndJumpRoutine()
+    {
+        MarketingTestTools.instance?.OnJumpEnd();
+        CameraController.instance?.StopActionParticles();
+        UIController.instance?.HideInGame();
+        SetTimeScale(1f);
+        Level.curves[currentStage].Hide();
+        state = GameState.PostJump;
+        yield return new WaitForSeconds(Extensions.Scaled(1.25f));
+
+        if (player is not null)
+            Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
+        yield return new WaitForSeconds(Level.levelData!.stages[currentStage].extraWaitTime);
+
+        if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) StartRoutine(_StageSuccessRoutine());
+        else StageFailed();
+        yield return new WaitForSeconds(Extensions.Scaled(0.1f));
+
+        if (Level.levelData.isDarkLevel) lightmapController?.enableLightmaps();
+    }
+
+    public IEnumerator _StageSuccessRoutine()
+    {
+        currentStage += 1;
+        UILevelStep.instance?.NextStep();
+        if (currentStage >= Level.levelData!.stages.Count) LevelSuccess();
+        else StartRoutine(_StartStageRoutine());
+        yield break;
+    }
+}

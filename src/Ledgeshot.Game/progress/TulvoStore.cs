@@ -1,0 +1,9 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.Progress;
+
+/// <summary>The store screen.</summary>
+/// <remarks>A scene component the session holds; the screen arrives with the store screen work.</remarks>
+public sealed class TulvoStore : Component
+{
+}

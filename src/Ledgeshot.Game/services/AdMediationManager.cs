@@ -1,0 +1,38 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.Services;
+
+/// <summary>Rewarded videos, interstitials and the banner.</summary>
+/// <remarks>The availability event is in place; the ad service stand-in arrives with the advertising work.</remarks>
+public sealed class AdMediationManager : Component
+{
+    public static AdMediationManager? instance;
+
+    /// <summary>Raised when a rewarded video becomes available or stops being available.</summary>
+    public static event Action<bool>? OnRewardedAvailabilityChanged;
+
+    public bool isRewardedVideoAvailable;
+
+    internal void SetRewardedAvailable(bool available)
+    {
+        isRewardedVideoAvailable = available;
+        OnRewardedAvailabilityChanged?.Invoke(available);
+    }
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,40 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.Services;
+
+/// <summary>In-app purchases: the VIP subscription and the no-ads purchase.</summary>
+/// <remarks>The event and the state query are in place; the purchasing service arrives with the purchases work.</remarks>
+public sealed class IAPManager : Component
+{
+    public static IAPManager? instance;
+
+    /// <summary>Raised after the service is initialised and the subscription check has run.</summary>
+    public static event Action? OnInitializedEvent;
+
+    static bool s_initialized;
+
+    public static bool IsInitialized() => s_initialized;
+
+    internal static void RaiseInitialized()
+    {
+        s_initialized = true;
+        OnInitializedEvent?.Invoke();
+    }
+
+    protected override void Awake()
+    {
+        if (instance.Exists() && instance != this)
+        {
+            Enabled = false;
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,65 @@
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+
+namespace Ledgeshot.Game.UI;
+
+/// <summary>
+/// The 2D interface over the 3D scene: the screens that follow the level flow, the pop-ups and the
+/// home-screen buttons. It holds no game rules: buttons forward to the session, screens show when
+/// the session asks. One instance (<see cref="instance"/>).
+/// </summary>
+/// <remarks>
+/// The operations the session calls are in place; the screens themselves arrive with the interface
+/// work. Until then the scene's <see cref="StartPrompt"/> lets a click start the level and jump.
+/// </remarks>
+public sealed class UIController : Component
+{
+    public static UIController? instance;
+
+    protected override void Awake() => instance = this;
+
+    // ---- buttons, forwarded to the session ----
+
+    public void OnTapToStartClicked() => GameController.instance?.OnStartClicked();
+
+    public void OnTapToJumpClicked() => GameController.instance?.OnJumpClicked();
+
+    // ---- screens the session shows and hides ----
+
+    public void ShowWelcome() { }
+    public void HideWelcome() { }
+    public void ShowTapToJump() => TapToJumpShown = true;
+    public void HideTapToJump() => TapToJumpShown = false;
+    public void ShowInGame() { }
+    public void HideInGame() { }
+    public void ShowSkipLevel() { }
+    public void HideSkipLevel() { }
+    public void ShowLevelTransition() { }
+    public void HideLevelTransition() { }
+    public void HideShopBtn() { }
+    public void HideSettingsBtn() { }
+    public void ShowVipBtn() { }
+    public void HideVipBtn() { }
+    public void ShowNoAdsBtn() { }
+    public void HideNoAdsBtn() { }
+
+    /// <summary>Level number, stage strip and bullet counter of the level being started.</summary>
+    public void SetLevel(int level, int stageCount, int totalBullets, int goldenBullets)
+    {
+        Level = level;
+        StageCount = stageCount;
+        _ = totalBullets;
+        _ = goldenBullets;
+    }
+
+    public void SetCoinTxtAnimated(int amount) => Coins = amount;
+
+    public void SetShopNotification(bool notify) { _ = notify; }
+
+    // ---- what the temporary prompt reads ----
+
+    internal bool TapToJumpShown { get; private set; }
+    internal int Level { get; private set; }
+    internal int StageCount { get; private set; }
+    internal int Coins { get; private set; }
+}
