@@ -76,7 +76,7 @@ public sealed partial class GameController
     public void SetPreviewingLevel(bool status)
     {
         if (state != GameState.PreJump) return;
-        var views = Level.camTransforms!.stages[currentStage];
+        var views = Level.camTransforms!.stages![currentStage];
         CameraController.instance?.MoveSmooth(status ? views.camPreviewView : views.camCharacterView, 0.6f, Ease.OutSine, Ease.InOutSine);
         AnalyticsController.instance?.LogPreviewUsed(currentLevel);
     }
@@ -85,7 +85,7 @@ public sealed partial class GameController
     public IEnumerator _StartStageRoutine()
     {
         UIController.instance?.HideWelcome();
-        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages[currentStage].camCharacterView, 1f, Ease.InOutSine, Ease.InOutSine);
+        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camCharacterView, 1f, Ease.InOutSine, Ease.InOutSine);
         yield return new WaitForSeconds(1f);
         state = GameState.PreJump;
         UIController.instance?.ShowTapToJump();
@@ -111,7 +111,7 @@ public sealed partial class GameController
         }
         UIController.instance?.HideTapToJump();
         curve.Show();
-        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages[currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
+        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
         player?.Jump();
         MakeEnemiesAppear(currentStage);
         yield return new WaitForSeconds(Extensions.Scaled(0.75f));
@@ -150,7 +150,7 @@ public sealed partial class GameController
 
         if (player is not null)
             Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
-        yield return new WaitForSeconds(Level.levelData!.stages[currentStage].extraWaitTime);
+        yield return new WaitForSeconds(Level.levelData!.stages![currentStage].extraWaitTime);
 
         if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) StartRoutine(_StageSuccessRoutine());
         else StageFailed();
@@ -163,7 +163,7 @@ public sealed partial class GameController
     {
         currentStage += 1;
         UILevelStep.instance?.NextStep();
-        if (currentStage >= Level.levelData!.stages.Count) LevelSuccess();
+        if (currentStage >= Level.levelData!.stages!.Count) LevelSuccess();
         else StartRoutine(_StartStageRoutine());
         yield break;
     }

@@ -43,12 +43,12 @@ public sealed partial class GameController
         }
         HingeJointManager.Init();
         HingeJointManager.FreezeAll();
-        CameraController.instance?.MoveInstant(level.camTransforms!.stages[0].camInitView);
+        CameraController.instance?.MoveInstant(level.camTransforms!.stages![0].camInitView);
         StartLevel();
         AdMediationManager.OnRewardedAvailabilityChanged += HandleRewardedAvailabilityChanged;
 
         var levelData = level.levelData!;
-        UIController.instance?.SetLevel(currentLevel, levelData.stages.Count, levelData.bulletCount, levelData.goldenBulletCount);
+        UIController.instance?.SetLevel(currentLevel, levelData.stages!.Count, levelData.bulletCount, levelData.goldenBulletCount);
         currentCoins = app.totalCoins;
         UIController.instance?.SetCoinTxtAnimated(currentCoins);
         currentKeys = app.totalKeys;
