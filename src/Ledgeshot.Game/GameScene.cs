@@ -1,0 +1,110 @@
+using System.Numerics;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.Services;
+using Ledgeshot.Game.UI;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game;
+
+/// <summary>
+/// The game scene (build index 0): the services that survive reloads, the camera and its effects, the
+/// light, the level builder with its templates, the session and the interface. Every level attempt
+/// is a fresh load of it.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = "Game";
+
+    /// <summary>
+    /// Registers the game scene for <paramref name="database"/>. Load the data
+    /// asset before this, so that a damaged asset stops start-up instead of an empty scene.
+    /// </summary>
+    public static void Register(SceneManager scenes, GameDatabase database, LevelTemplates templates)
+    {
+        scenes.Register(BuildIndex, Name, () => Build(database, templates));
+    }
+
+    static void Build(GameDatabase database, LevelTemplates templates)
+    {
+        BuildServices();
+        var camera = BuildCamera();
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.Intensity = 1f;
+
+        var lightmaps = new GameObject("LightmapController").AddComponent<LightmapController>();
+        new GameObject("ThemeLoader").AddComponent<ThemeLoader>();
+        var level = new GameObject("LevelController").AddComponent<LevelController>();
+        templates.AssignTo(level);
+
+        new GameObject("InputController").AddComponent<InputController>();
+        var ui = new GameObject("UIController");
+        ui.AddComponent<UIController>();
+        ui.AddComponent<UILevelStep>();
+        var indicators = new GameObject("TargetIndicatorManager").AddComponent<TargetIndicatorManager>();
+        new GameObject("VibrationController").AddComponent<VibrationController>();
+
+        var session = new GameObject("GameController").AddComponent<GameController>();
+        session.db = database;
+        session.lightmapController = lightmaps;
+        session.indicatorManager = indicators;
+        session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
+        session.coinCollectAimPosition = camera.GameObject;
+        StartPrompt.Create();
+    }
+
+    /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>
+    static void BuildServices()
+    {
+        new GameObject("ApplicationController").AddComponent<ApplicationController>();
+        new GameObject("ConfigManager").AddComponent<ConfigManager>();
+        new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
+        new GameObject("IAPManager").AddComponent<IAPManager>();
+        new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        new GameObject("MarketingTestTools").AddComponent<MarketingTestTools>();
+    }
+
+    static CameraController BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.BackgroundColor = new Color(0.55f, 0.70f, 0.88f);
+        cameraObject.AddComponent<PostProcessing>().Profile = new PostProcessProfile();
+
+        var particles = new GameObject("ActionParticles");
+        particles.Transform.SetParent(cameraObject.Transform, false);
+        particles.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        var action = particles.AddComponent<ParticleSystem>();
+        action.PlayOnAwake = false;
+        action.UseUnscaledTime = true;
+        action.Shape = ParticleShape.Sphere;
+        action.ShapeRadius = 5f;
+        action.StartSpeed = new FloatRange(0.2f);
+        action.StartSize = new FloatRange(0.04f);
+        action.StartLifetime = new FloatRange(1.5f);
+        action.EmissionRate = 40f;
+        action.StartColor = new Color(1f, 1f, 1f, 0.6f);
+
+        var bokeh = new GameObject("Bokeh");
+        bokeh.Transform.SetParent(cameraObject.Transform, false);
+        var overlay = bokeh.AddComponent<ScreenOverlay>();
+        overlay.SharedMaterial = new Material(new Color(0.1f, 0.1f, 0.15f, 1f), BlendMode.Transparent, "Bokeh");
+        overlay.SharedMaterial.SetColor(Material.TintColorProperty, new Color(0.1f, 0.1f, 0.15f, 0f));
+
+        var controller = cameraObject.AddComponent<CameraController>();
+        controller.actionParticles = action;
+        controller.bokeh = bokeh;
+        controller.maxBokehAlpha = 0.35f;
+        var shaker = cameraObject.AddComponent<Shaker>();
+        shaker.shakeAmount = 1f;
+        shaker.shakeDuration = 0.2f;
+        return controller;
+    }
+}

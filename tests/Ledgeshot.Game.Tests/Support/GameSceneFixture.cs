@@ -1,0 +1,69 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.Services;
+using Ledgeshot.Game.UI;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tests.Support;
+
+/// <summary>Plays the real game scene on a headless host with the shipped data asset and light stand-in templates.</summary>
+public static class GameSceneFixture
+{
+    /// <summary>Templates that carry the controllers the session reads, without meshes or physics.</summary>
+    public static LevelTemplates LightTemplates() => new()
+    {
+        player = Template<PlayerController>("Player"),
+        enemy = Template<EnemyController>("Enemy"),
+        crossair = Template<CrossairController>("Crossair"),
+        bullet = Template<BulletController>("Bullet"),
+    };
+
+    static Prefab Template<T>(string name) where T : Component, new() => Prefab.FromBuilder(name, () =>
+    {
+        var go = new GameObject(name);
+        go.AddComponent<T>();
+        return go;
+    });
+
+    /// <summary>Clears the statics the services keep across reloads, as a fresh start of the application would.</summary>
+    public static void ResetStatics()
+    {
+        ApplicationController.instance = null;
+        AnalyticsController.instance = null;
+        SoundManager.Instance = null;
+        ConfigManager.instance = null;
+        AdMediationManager.instance = null;
+        IAPManager.instance = null;
+        GameController.instance = null;
+        GameController.currentTimeScale = 1f;
+        GameController.playedLevelCountThisSession = 0;
+        ThemeLoader.loadedScene = -1;
+    }
+
+    /// <summary>A host playing level <paramref name="level"/>, ticked until the session's start-up has run.</summary>
+    public static GameHost Start(int level = 1, Action<GameHost>? beforeLoad = null, GameDatabase? database = null)
+    {
+        var host = TestHost.Create();
+        ResetStatics();
+        Prefs.SetInt("lastUnlockedLevel", level);
+        beforeLoad?.Invoke(host);
+        GameScene.Register(host.Scenes, database ?? GameDatabaseLoader.LoadShipped(), LightTemplates());
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        host.Frames(1);
+        return host;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of real time.</summary>
+    public static bool RunUntil(this GameHost host, Func<bool> done, float maxSeconds = 30f)
+    {
+        for (int i = 0; i < (int)(maxSeconds * 60f); i++)
+        {
+            if (done()) return true;
+            host.Tick(TestHost.Frame);
+        }
+        return done();
+    }
+}
