@@ -102,6 +102,7 @@ public sealed partial class GameHost : IDisposable
         Scenes.ProcessRequests();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
+        Physics?.BeginFrame();
         Lifecycle.RunUpdate();
         // Tweens advance before routine waits: a routine that waits exactly as long as a tween
         // sees it finished (its last step applied, its completion called) when it resumes.

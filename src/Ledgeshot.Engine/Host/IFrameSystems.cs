@@ -5,6 +5,9 @@ public interface IPhysicsStepper
 {
     /// <summary>Advances the world by <paramref name="fixedDeltaTime"/> game seconds and delivers its contacts.</summary>
     void Step(float fixedDeltaTime);
+
+    /// <summary>Called once per frame after the fixed steps, before the frame hooks: poses for the frame's game time.</summary>
+    void BeginFrame() { }
 }
 
 /// <summary>A backend that draws the scene and interface; only reads engine state.</summary>

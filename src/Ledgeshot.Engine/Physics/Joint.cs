@@ -7,7 +7,8 @@ namespace Ledgeshot.Engine.Physics;
 /// <summary>
 /// Base of joints between the rigid body on this object and <see cref="ConnectedBody"/> (or the world when none).
 /// <see cref="Anchor"/> and <see cref="Axis"/> are in this object's local space and are fixed when the joint is
-/// made, which happens once both bodies are in the world. Jointed bodies do not collide with each other.
+/// made, as soon as both bodies are in the world: the pose at that moment is the joint's rest pose, from which its
+/// limits count. Jointed bodies do not collide with each other.
 /// </summary>
 /// <remarks>
 /// When the force the joint carries in a solved step exceeds <see cref="BreakForce"/>, the joint breaks: it stops

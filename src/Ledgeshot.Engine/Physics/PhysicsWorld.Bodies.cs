@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         }
         body.PullFromTransform();
         MarkJointsOf(rb.GameObject);
+        AttachPendingJoints();
     }
 
     internal void RemoveRigidbody(Rigidbody rb)

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
         joint.World = this;
         _joints.Add(joint);
         _jointsPending = true;
+        // Made at once, so that the joint's rest pose is the pose the object was enabled in, before any
+        // animation poses it.
+        AttachPendingJoints();
     }
 
     internal void RemoveJoint(Joint joint)

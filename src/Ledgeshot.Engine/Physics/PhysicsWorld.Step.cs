@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
 {
     static readonly Comparison<PhysicsBody> ByDepth = static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
-    double _gameTime, _prevSolvedTime, _solvedTime;
+    double _gameTime, _prevSolvedTime, _solvedTime, _tickHostTime;
     float _dampingStep = -1f;
 
     /// <summary>Game time that the last solved step reached (it may run ahead of the ticks in slow motion).</summary>
@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// One physics tick of <paramref name="fixedDeltaTime"/> game seconds: pick up moved transforms, solve a step
-    /// when the solved time no longer covers the tick, write interpolated poses, deliver events.
+    /// when the solved time would no longer cover the next tick, write interpolated poses, deliver events.
     /// </summary>
     public void Step(float fixedDeltaTime)
     {
@@ -29,18 +29,32 @@ public sealed partial class PhysicsWorld
         if (!(fixedDeltaTime > 0f) || !float.IsFinite(fixedDeltaTime)) return;
         BreakUnconditionalJoints();
         _gameTime += fixedDeltaTime;
+        _tickHostTime = Host.Time.TimeAsDouble;
         Prepare();
-        double gap = _gameTime - _solvedTime;
-        if (gap > fixedDeltaTime * 1e-4)
+        // Solve before the solved time stops covering the next tick, so that frames between ticks always lie
+        // between two solved states. At normal speed this is one step of the tick's length per tick.
+        double lead = _solvedTime - _gameTime;
+        if (lead < fixedDeltaTime * 0.999)
         {
-            double step = Math.Max(gap, MinimumStep);
+            double step = Math.Max(-lead, MinimumStep);
             int count = (int)Math.Ceiling(step / MaximumStep - 1e-9);
             if (count < 1) count = 1;
             float dt = (float)(step / count);
             for (int i = 0; i < count; i++) Solve(dt);
         }
-        WritePoses();
+        WritePoses(_gameTime);
         Deliver();
+    }
+
+    /// <summary>
+    /// Poses the dynamic bodies for the frame's game time, which in slow motion lies between two ticks: so motion
+    /// advances every frame, not only on the frames that run a physics tick. Never extrapolates past the solved step.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (_disposed || SolvedSteps == 0) return;
+        double frameTime = _gameTime + (Host.Time.TimeAsDouble - _tickHostTime);
+        WritePoses(frameTime);
     }
 
     /// <summary>Brings the world up to date with the scene: rebuilt shapes, moved transforms, layers, listeners, joints.</summary>
@@ -86,7 +100,7 @@ public sealed partial class PhysicsWorld
         DetectTriggers();
     }
 
-    void WritePoses()
+    void WritePoses(double time)
     {
         if (_writeOrderDirty)
         {
@@ -94,7 +108,7 @@ public sealed partial class PhysicsWorld
             _writeOrderDirty = false;
         }
         double span = _solvedTime - _prevSolvedTime;
-        float alpha = span > 0 ? (float)Math.Clamp((_gameTime - _prevSolvedTime) / span, 0.0, 1.0) : 1f;
+        float alpha = span > 0 ? (float)Math.Clamp((time - _prevSolvedTime) / span, 0.0, 1.0) : 1f;
         var order = _writeOrder;
         for (int i = 0; i < order.Count; i++)
         {

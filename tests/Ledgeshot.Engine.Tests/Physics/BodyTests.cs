@@ -83,6 +83,32 @@ public class BodyTests
     }
 
     [Fact]
+    public void In_slow_motion_a_falling_body_moves_every_frame_along_its_fall_between_solver_steps()
+    {
+        using var host = TestHost.Create();
+        var world = PhysicsWorld.ForCurrentHost();
+        var ball = PhysicsScenes.Sphere(new Vector3(0, 20, 0));
+        host.Seconds(0.5f);
+        host.SetTimeScale(0.0125f); // ticks of 0.00025 s; the solver steps 0.005 s, once every 20 ticks
+        host.Frames(10);            // the fixed clock catches up with the frame clock
+        long solvedBefore = world.SolvedSteps;
+        float last = ball.Transform.Position.Y;
+        float lastStep = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Frames(1);
+            float y = ball.Transform.Position.Y;
+            float step = last - y;
+            Assert.True(step > 0f, $"frame {frame}: no motion");
+            // The fall speeds up smoothly: no frame jumps by a whole solver step's worth.
+            if (frame > 0) Assert.InRange(step, lastStep * 0.9f, lastStep * 1.1f + 1e-5f);
+            last = y;
+            lastStep = step;
+        }
+        Assert.InRange(world.SolvedSteps - solvedBefore, 4, 8);
+    }
+
+    [Fact]
     public void Template_assets_never_create_bodies()
     {
         using var host = TestHost.Create();

@@ -61,6 +61,18 @@ public class JointTests
     }
 
     [Fact]
+    public void Joint_limits_count_from_the_pose_the_figure_was_enabled_in_not_from_a_later_animated_pose()
+    {
+        using var host = TestHost.Create();
+        var ragdoll = PhysicsScenes.Ragdoll(new Vector3(0, 3, 0));
+        var knee = ragdoll.Bodies[8].GetComponent<HingeJoint>()!;
+        // An animation bends the knee by 60° before the first physics step.
+        ragdoll.Bodies[8].Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(60, 0, 0);
+        host.Frames(3);
+        Assert.Equal(60f, knee.Angle, 1);
+    }
+
+    [Fact]
     public void A_limited_hinge_keeps_its_angle_near_the_limits()
     {
         using var host = TestHost.Create();

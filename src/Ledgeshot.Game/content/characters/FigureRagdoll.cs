@@ -28,7 +28,7 @@ public static class FigureRagdoll
         foreach (var side in new[] { ".L", ".R" })
         {
             bones.Add(new(s["UpperArm" + side], s[Bones.Chest]) { Radius = p.ArmRadius, Length = p.UpperArm + p.ArmRadius, Center = new Vector3(0, -p.UpperArm / 2f, 0),
-                Mass = m * 0.03f, Axis = down, SwingLimit = 80f, TwistLimits = new JointLimits(-60f, 60f) });
+                Mass = m * 0.03f, Axis = down, SwingLimit = 95f, TwistLimits = new JointLimits(-60f, 60f) });
             // Elbows bend forward only: a negative turn about the joint's x axis.
             bones.Add(new(s["LowerArm" + side], s["UpperArm" + side]) { Joint = RagdollJointKind.Hinge, Radius = p.ArmRadius * 0.9f, Length = p.LowerArm + 0.1f,
                 Center = new Vector3(0, -(p.LowerArm + 0.08f) / 2f, 0), Mass = m * 0.025f, Axis = Vector3.UnitX, HingeLimits = new JointLimits(-140f, 0f) });
