@@ -9,7 +9,7 @@ namespace Ledgeshot.Game.World;
 public abstract class ItemController : Component
 {
     /// <summary>The variant bodies, in enumeration order.</summary>
-    public GameObject?[] typeObjects = [];
+    public GameObject[] typeObjects = [];
 
     /// <summary>Index of the shown variant.</summary>
     public int activeIndex;

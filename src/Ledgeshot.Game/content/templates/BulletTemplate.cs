@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ledgeshot.Engine.Physics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.World.Motion;
+using Color = Ledgeshot.Engine.Mathematics.Color;
+
+namespace Ledgeshot.Game.Content.Templates;
+
+/// <summary>
+/// A bullet, flying along its +z. Child 0 "Model" draws the sphere look and holds the other looks as its
+/// children 0 "Sphere" (a marker), 1 "Laser" and 2 "Dart" (hidden; the dart spins about its axis); the children
+/// from 1 on are "NormalTrail", "GoldenTrail" (hidden) and "BulletMark" (the hidden mark placed at the aimed
+/// point). The root has a small trigger sphere on the bullets' layer and a kinematic body for trigger contacts.
+/// </summary>
+/// <remarks>Choosing the look, the flight, the trails' detaching and the mark arrive with the bullets work.</remarks>
+public static class BulletTemplate
+{
+    public const string ModelName = "Model";
+    public const string MarkName = "BulletMark";
+
+    static readonly Lazy<Mesh> Ball = new(() => ReadOnly(PrimitiveMeshes.Sphere(0.07f, 16, 10)));
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Bullet");
+        root.AddComponent<BulletController>();
+        TemplateParts.Sphere(root, TemplateLayers.Bullets, 0.08f, trigger: true);
+        TemplateParts.Body(root, 0.01f, kinematic: true).UseGravity = false;
+
+        var model = TemplateParts.MeshPiece(root.Transform, ModelName, Ball.Value, Vector3.Zero, new Color(1f, 0.85f, 0.35f));
+        Glow(model);
+        TemplateParts.Empty(model.Transform, "Sphere");
+        var laser = TemplateParts.Piece(model.Transform, "Laser", PrimitiveType.Capsule, Vector3.Zero, new Vector3(0.05f, 0.22f, 0.05f),
+            new Color(1f, 0.2f, 0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), emissive: true);
+        laser.SetActive(false);
+        Dart(model.Transform).SetActive(false);
+
+        Trail(root.Transform, "NormalTrail", new Color(1f, 1f, 1f, 0.7f), 0.035f);
+        Trail(root.Transform, "GoldenTrail", new Color(1f, 0.8f, 0.2f, 0.9f), 0.06f).SetActive(false);
+        var mark = TemplateParts.Piece(root.Transform, MarkName, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.2f), new Color(0.2f, 0.9f, 0.3f, 0f));
+        mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Lit = false;
+        mark.SetActive(false);
+        return root;
+    }
+
+    static void Glow(GameObject model)
+    {
+        var material = model.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        material.EmissionColor = new Color(0.8f, 0.6f, 0.2f);
+        material.EmissionEnabled = true;
+        material.EnableKeyword(Material.EmissionKeyword);
+    }
+
+    static GameObject Dart(Transform model)
+    {
+        var dart = TemplateParts.Empty(model, "Dart");
+        var steel = new Color(0.75f, 0.77f, 0.8f);
+        var toZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        TemplateParts.Piece(dart.Transform, "Tip", PrimitiveType.Cone, new Vector3(0, 0, 0.06f), new Vector3(0.04f, 0.08f, 0.04f), steel, toZ);
+        TemplateParts.Piece(dart.Transform, "Shaft", PrimitiveType.Cylinder, new Vector3(0, 0, -0.04f), new Vector3(0.025f, 0.07f, 0.025f), new Color(0.2f, 0.2f, 0.22f), toZ);
+        for (int i = 0; i < 3; i++)
+        {
+            var fin = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.Tau / 3f);
+            TemplateParts.Piece(dart.Transform, "Fin", PrimitiveType.Cube, Vector3.Transform(new Vector3(0, 0.03f, -0.1f), fin), new Vector3(0.005f, 0.05f, 0.06f),
+                new Color(0.9f, 0.15f, 0.15f), fin);
+        }
+        dart.AddComponent<AutoRotator>().rotationSpeed = new Vector3(0, 0, 720f);
+        return dart;
+    }
+
+    static GameObject Trail(Transform root, string name, Color color, float width)
+    {
+        var go = TemplateParts.Empty(root, name);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Time = 0.35f;
+        trail.StartWidth = width;
+        trail.EndWidth = 0f;
+        trail.StartColor = color;
+        trail.EndColor = color.WithAlpha(0f);
+        trail.SharedMaterial = new Material(Color.White, BlendMode.Additive, name) { Lit = false };
+        return go;
+    }
+
+    static Mesh ReadOnly(Mesh mesh)
+    {
+        mesh.MarkReadOnly();
+        return mesh;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
+using Color = Ledgeshot.Engine.Mathematics.Color;
+
+namespace Ledgeshot.Game.Content.Templates;
+
+/// <summary>
+/// Red barrel, grey barrel and dynamite (origin at the foot). Each variant has the children "ExplosiveMeshObj"
+/// (the mesh, collider on the explosives' layer) and "ExplosionParticles"; the root carries the explosive's
+/// body, kinematic until its stage arms it, and "DeathRange", a trigger sphere on the sensors' layer sized to the blast.
+/// </summary>
+/// <remarks>Going off, the blast, the range bookkeeping and the shattering arrive with the explosives work.</remarks>
+public static class ExplosiveTemplate
+{
+    public const string MeshName = "ExplosiveMeshObj";
+    public const string DeathRangeName = "DeathRange";
+    public const float BlastRadius = 3.5f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Explosive");
+        var explosive = root.AddComponent<ExplosiveController>();
+        TemplateParts.Body(root, 40f, kinematic: true);
+        explosive.typeObjects = TemplateParts.Variants(root.Transform, Enum.GetNames<ExplosiveType>());
+        Barrel(explosive.typeObjects[0].Transform, new Color(0.78f, 0.1f, 0.08f), new Color(0.95f, 0.85f, 0.15f));
+        Barrel(explosive.typeObjects[1].Transform, new Color(0.45f, 0.47f, 0.5f), new Color(0.85f, 0.3f, 0.1f));
+        Dynamite(explosive.typeObjects[2].Transform);
+        var range = TemplateParts.Empty(root.Transform, DeathRangeName, new Vector3(0, 0.5f, 0));
+        TemplateParts.Sphere(range, TemplateLayers.Sensors, BlastRadius, trigger: true);
+        return root;
+    }
+
+    static void Barrel(Transform variant, Color paint, Color stripe)
+    {
+        var mesh = TemplateParts.Empty(variant, MeshName);
+        var body = TemplateParts.Piece(mesh.Transform, "Drum", PrimitiveType.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(0.7f, 0.5f, 0.7f), paint);
+        TemplateParts.Capsule(body, TemplateLayers.Explosives, 0.5f, 2f);
+        for (int i = 0; i < 2; i++)
+            TemplateParts.Piece(mesh.Transform, "Rim", PrimitiveType.Cylinder, new Vector3(0, 0.25f + i * 0.5f, 0), new Vector3(0.73f, 0.02f, 0.73f), TemplateParts.Shade(paint, 0.6f));
+        TemplateParts.Piece(mesh.Transform, "Stripe", PrimitiveType.Cylinder, new Vector3(0, 0.62f, 0), new Vector3(0.715f, 0.05f, 0.715f), stripe);
+        TemplateParts.Piece(mesh.Transform, "Cap", PrimitiveType.Cylinder, new Vector3(0.18f, 1.01f, 0.1f), new Vector3(0.12f, 0.02f, 0.12f), TemplateParts.Shade(paint, 0.5f));
+        TemplateEffects.Explosion(variant, new Vector3(0, 0.5f, 0));
+    }
+
+    static void Dynamite(Transform variant)
+    {
+        var mesh = TemplateParts.Empty(variant, MeshName);
+        var red = new Color(0.85f, 0.15f, 0.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            var stick = TemplateParts.Piece(mesh.Transform, "Stick", PrimitiveType.Cylinder, new Vector3((i - 1) * 0.13f, 0.3f, 0), new Vector3(0.12f, 0.3f, 0.12f), red);
+            TemplateParts.Capsule(stick, TemplateLayers.Explosives, 0.5f, 2f);
+        }
+        TemplateParts.Piece(mesh.Transform, "Tape", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.42f, 0.08f, 0.14f), new Color(0.15f, 0.15f, 0.15f));
+        TemplateParts.Piece(mesh.Transform, "Fuse", PrimitiveType.Cylinder, new Vector3(0, 0.68f, 0), new Vector3(0.02f, 0.08f, 0.02f), new Color(0.9f, 0.85f, 0.7f));
+        TemplateParts.Piece(mesh.Transform, "Spark", PrimitiveType.Sphere, new Vector3(0, 0.77f, 0), new Vector3(0.05f), new Color(1f, 0.8f, 0.3f), emissive: true);
+        TemplateEffects.Explosion(variant, new Vector3(0, 0.3f, 0));
+    }
+}

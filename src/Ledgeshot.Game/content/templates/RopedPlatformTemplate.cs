@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ledgeshot.Engine.Physics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
+using Color = Ledgeshot.Engine.Mathematics.Color;
+
+namespace Ledgeshot.Game.Content.Templates;
+
+/// <summary>
+/// Platforms hanging from ropes (origin at the platform's centre). Each variant has a "platform" child (its own
+/// body, hinged to the lowest segment of every rope) and ropes named "Rope…": chains of segments, each a body
+/// with a collider on the ropes' layer and a hinge joint to the segment above (the top one to the world).
+/// Every body starts kinematic, so nothing moves until a rope is shot and the platform released.
+/// </summary>
+/// <remarks>Cutting, releasing and the crushing sensor arrive with the roped platforms work.</remarks>
+public static class RopedPlatformTemplate
+{
+    public const string PlatformName = "platform";
+    const int Segments = 6;
+    const float SegmentLength = 0.4f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("RopedPlatform");
+        var item = root.AddComponent<RopedPlatformController>();
+        item.typeObjects = TemplateParts.Variants(root.Transform, Enum.GetNames<RopedPlatformType>());
+        var wood = new Color(0.5f, 0.34f, 0.2f);
+
+        var box = Platform(item.typeObjects[0].Transform, new Vector3(1f, 1f, 1f), new Color(0.4f, 0.4f, 0.42f), 250f);
+        Rope(item.typeObjects[0].Transform, "Rope", box, new Vector3(0, 0.5f, 0), Vector3.UnitY);
+
+        var plank = Platform(item.typeObjects[1].Transform, new Vector3(3f, 0.25f, 1.2f), wood, 150f);
+        Rope(item.typeObjects[1].Transform, "RopeLeft", plank, new Vector3(-1.3f, 0.125f, 0), Vector3.UnitY);
+        Rope(item.typeObjects[1].Transform, "RopeRight", plank, new Vector3(1.3f, 0.125f, 0), Vector3.UnitY);
+
+        // Held from both sides: the ropes run out sideways and up to anchors beyond the platform's ends.
+        var beam = Platform(item.typeObjects[2].Transform, new Vector3(2.4f, 0.3f, 0.5f), wood, 150f);
+        Rope(item.typeObjects[2].Transform, "RopeLeft", beam, new Vector3(-1.2f, 0f, 0), Vector3.Normalize(new Vector3(-1f, 0.35f, 0)));
+        Rope(item.typeObjects[2].Transform, "RopeRight", beam, new Vector3(1.2f, 0f, 0), Vector3.Normalize(new Vector3(1f, 0.35f, 0)));
+        return root;
+    }
+
+    static Rigidbody Platform(Transform variant, Vector3 size, Color color, float mass)
+    {
+        var platform = TemplateParts.Empty(variant, PlatformName);
+        var rb = TemplateParts.Body(platform, mass, kinematic: true);
+        var mesh = TemplateParts.Piece(platform.Transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, color);
+        TemplateParts.Box(mesh, TemplateLayers.Default, Vector3.One);
+        return rb;
+    }
+
+    /// <summary>
+    /// A chain of segments from <paramref name="attach"/> outwards along <paramref name="direction"/>. Segment i is
+    /// hinged at its outer end to segment i + 1, the last one to the world; the platform is hinged to segment 0.
+    /// </summary>
+    static void Rope(Transform variant, string name, Rigidbody platform, Vector3 attach, Vector3 direction)
+    {
+        var rope = TemplateParts.Empty(variant, name);
+        var along = Rotation.FromToRotation(Vector3.UnitY, direction);
+        var segments = new Rigidbody[Segments];
+        for (int i = 0; i < Segments; i++)
+        {
+            var segment = TemplateParts.Empty(rope.Transform, "Segment" + i, attach + direction * (SegmentLength * (i + 0.5f)));
+            segment.Transform.LocalRotation = along;
+            segments[i] = TemplateParts.Body(segment, 1f, kinematic: true);
+            TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, SegmentLength / 2f, 0.05f), new Color(0.78f, 0.68f, 0.45f));
+            TemplateParts.Capsule(segment, TemplateLayers.Ropes, 0.06f, SegmentLength);
+        }
+        var outerEnd = new Vector3(0, SegmentLength / 2f, 0);
+        for (int i = 0; i < Segments; i++)
+            Hinge(segments[i].GameObject, i + 1 < Segments ? segments[i + 1] : null, outerEnd);
+        Hinge(platform.GameObject, segments[0], attach);
+    }
+
+    static HingeJoint Hinge(GameObject owner, Rigidbody? connected, Vector3 anchor)
+    {
+        var joint = owner.AddComponent<HingeJoint>();
+        joint.ConnectedBody = connected;
+        joint.Anchor = anchor;
+        joint.Axis = Vector3.UnitZ;
+        return joint;
+    }
+}
