@@ -16,6 +16,7 @@ internal sealed class CommandLine
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures)", (c, v) => c.Scene = SceneName("--scene", v)),
+        new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -27,6 +28,7 @@ internal sealed class CommandLine
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? Scene { get; private set; }
+    public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -79,4 +81,17 @@ internal sealed class CommandLine
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");
+
+    static Game.Content.Themes.ThemePreview.Options Preview(string name, string value)
+    {
+        var parts = value.Split(',');
+        bool dark = parts.Length == 4 && parts[3] == "dark";
+        if (parts.Length > 4 || parts.Length == 4 && !dark) throw new ArgumentException($"{name} needs T[,L[,S[,dark]]], not '{value}'");
+        int theme = Int(name, parts[0]);
+        if (theme is < 0 or > 5) throw new ArgumentException($"{name} needs a theme of 0 to 5, not '{parts[0]}'");
+        int level = parts.Length > 1 ? PositiveInt(name, parts[1]) : 1;
+        int stage = parts.Length > 2 ? Int(name, parts[2]) : 0;
+        if (stage < 0) throw new ArgumentException($"{name} needs a stage of 0 or more, not '{parts[2]}'");
+        return new Game.Content.Themes.ThemePreview.Options(theme, level, stage, dark);
+    }
 }

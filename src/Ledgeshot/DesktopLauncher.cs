@@ -11,7 +11,8 @@ internal static class DesktopLauncher
     {
         var (width, height) = options.Window ?? (540, 960);
         bool shot = options.ScreenshotPath is not null;
-        if (options.Scene == Game.Content.Characters.CharacterShowcase.Name) Game.Content.Characters.CharacterShowcase.Build();
+        if (options.ThemePreview is { } preview) Game.Content.Themes.ThemePreview.Build(preview);
+        else if (options.Scene == Game.Content.Characters.CharacterShowcase.Name) Game.Content.Characters.CharacterShowcase.Build();
         else
         {
             DemoScene.Build();

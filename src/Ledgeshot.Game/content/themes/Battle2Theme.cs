@@ -1,0 +1,13 @@
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Game.Content.Themes;
+
+public static class Battle2Theme
+{
+    public static void Build()
+    {
+        var root = new GameObject("Battle2").Transform;
+        ThemeKit.Ledge(root, BankTheme.Palette.Ledge, BankTheme.Palette.Accent);
+        ThemeKit.Lighting(root, BankTheme.Palette, new System.Numerics.Vector3(50f, 30f, 0f));
+    }
+}
