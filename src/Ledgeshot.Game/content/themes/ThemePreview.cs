@@ -31,7 +31,7 @@ public static class ThemePreview
         var lighting = new GameObject("LightmapController").AddComponent<LightmapController>();
         lighting.blackTexture = Texture2D.Solid(4, 4, Color.Black, "Black");
         var level = new GameObject("LevelController").AddComponent<LevelController>();
-        LevelTemplates.Assign(level);
+        ShippedTemplates.Create().AssignTo(level);
         level.LoadLevel(options.Level);
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();

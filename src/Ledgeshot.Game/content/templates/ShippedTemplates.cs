@@ -4,10 +4,10 @@ using Ledgeshot.Game.World;
 namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
-/// The level objects' templates, each built on first use (once per host) from its builder.
-/// <see cref="Assign"/> hands them to the level builder of the game scene.
+/// The shipped level objects' templates, each built on first use (once per host) from its builder.
+/// <see cref="Create"/> gathers them for the game scene's level builder.
 /// </summary>
-public static class LevelTemplates
+public static class ShippedTemplates
 {
     public static readonly Prefab Player = Prefab.FromBuilder("Player", PlayerTemplate.Build);
     public static readonly Prefab Enemy = Prefab.FromBuilder("Enemy", EnemyTemplate.Build);
@@ -22,23 +22,23 @@ public static class LevelTemplates
     public static readonly Prefab Crossair = Prefab.FromBuilder("Crossair", CrossairTemplate.Build);
     public static readonly Prefab Bullet = Prefab.FromBuilder("Bullet", BulletTemplate.Build);
 
-    /// <summary>Sets every template field of <paramref name="level"/>, and the aim-curve line material.</summary>
-    public static void Assign(LevelController level)
+    /// <summary>Every template, and the aim-curve line material, as the game scene hands them to its level builder.</summary>
+    public static LevelTemplates Create() => new()
     {
-        level.playerPrefab = Player;
-        level.enemyPrefab = Enemy;
-        level.hostagePrefab = Hostage;
-        level.cratePrefab = Crate;
-        level.ropedPlatformPrefab = RopedPlatform;
-        level.explosivePrefab = Explosive;
-        level.heavyObjectPrefab = HeavyObject;
-        level.rampPlatformPrefab = RampPlatform;
-        level.bottlePrefab = Bottle;
-        level.practiceBoardPrefab = PracticeBoard;
-        level.crossairPrefab = Crossair;
-        level.bulletPrefab = Bullet;
-        level.curveLineMat = CurveLineMaterial.Create();
-    }
+        player = Player,
+        enemy = Enemy,
+        hostage = Hostage,
+        crate = Crate,
+        ropedPlatform = RopedPlatform,
+        explosive = Explosive,
+        heavyObject = HeavyObject,
+        rampPlatform = RampPlatform,
+        bottle = Bottle,
+        practiceBoard = PracticeBoard,
+        crossair = Crossair,
+        bullet = Bullet,
+        curveLine = CurveLineMaterial.Create(),
+    };
 
     /// <summary>A hostage on its own; hostages in levels come only inside an enemy, so nothing places this one.</summary>
     static GameObject BuildHostage()
