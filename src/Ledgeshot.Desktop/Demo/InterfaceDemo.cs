@@ -67,6 +67,8 @@ public static class InterfaceDemo
         for (int i = 0; i < sprites.Length; i++) Picture(icons, sprites[i].Name, Vector2.Zero, new Vector2(110f, 110f), sprites[i]);
 
         BuildPages(canvas);
+        FloatingWord("Headshot!", new Vector3(-1.2f, 2.4f, 4f), new Color(1f, 0.15f, 0.1f));
+        FloatingWord("Bull's eye!", new Vector3(2.2f, 2.2f, 3f), Color.White);
 
         var jump = Box(canvas, "Tap button", new Vector2(0f, 170f), new Vector2(720f, 170f), Accent, BuiltinIcons.Panel);
         Anchor(jump, new Vector2(0.5f, 0f));
@@ -75,6 +77,20 @@ public static class InterfaceDemo
         int taps = 0;
         button.OnClick.AddListener(() => caption.Content = "TAPS: " + (++taps));
         return canvas;
+    }
+
+    /// <summary>A 3D text turned to read from the main camera, as hit announcements are.</summary>
+    static void FloatingWord(string word, Vector3 position, Color color)
+    {
+        var go = new GameObject(word);
+        go.Transform.Position = position;
+        var camera = Camera.Main;
+        if (camera is not null) go.Transform.Forward = position - camera.Transform.Position;
+        var text = go.AddComponent<TextMesh3D>();
+        text.Text = word;
+        text.Color = color;
+        text.FontSize = 60;
+        text.CharacterSize = 0.12f;
     }
 
     static void BuildPages(Canvas canvas)

@@ -62,6 +62,15 @@ public sealed class InterfaceRenderer : IDisposable
         _texts.Atlases.EndFrame();
     }
 
+    /// <summary>Draws the 3D texts for <paramref name="camera"/>; call inside its pass, after the blended meshes.</summary>
+    internal void DrawWorldTexts(Engine.Rendering.Camera camera)
+    {
+        var host = GameHost.CurrentOrNull;
+        if (host is null) return;
+        Attach(host);
+        WorldTextDrawer.Draw(host.Interface.WorldTexts, camera, _texts, host.ScreenHeight);
+    }
+
     void DrawGraphic(in InterfaceVisit visit)
     {
         var graphic = visit.Graphic;

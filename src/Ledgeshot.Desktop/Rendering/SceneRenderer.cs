@@ -111,6 +111,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         FrameLights.Apply(scene, _lit, camera);
         DrawOpaque(scene, camera);
         DrawBlended(camera);
+        _interface.DrawWorldTexts(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

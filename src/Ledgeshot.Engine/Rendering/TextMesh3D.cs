@@ -60,6 +60,10 @@ public sealed class TextMesh3D : Component
     /// <summary>World units per layout unit, before the object's scale.</summary>
     public float UnitScale => CharacterSize * 0.1f;
 
+    protected internal override void OnEnable() => GameHost.Current.Interface.Register(this);
+
+    protected internal override void OnDisable() => GameHost.Current.Interface.Unregister(this);
+
     /// <summary>Glyphs in layout units around the anchor (y up), laid out with the backend's font metrics.</summary>
     public TextLayout GetLayout()
     {

@@ -12,6 +12,7 @@ public sealed class InterfaceSystem
 {
     readonly List<Canvas> _canvases = new();
     readonly List<InterfaceRaycaster> _raycasters = new();
+    readonly List<Rendering.TextMesh3D> _worldTexts = new();
     ITextMeasurer _measurer = EstimatedTextMeasurer.Instance;
 
     internal InterfaceSystem(GameHost host) => Host = host;
@@ -34,6 +35,9 @@ public sealed class InterfaceSystem
         get { SortByOrder(_canvases, static c => c.SortingOrder); return _canvases; }
     }
 
+    /// <summary>Enabled 3D texts, drawn by the backend inside each camera's pass.</summary>
+    public IReadOnlyList<Rendering.TextMesh3D> WorldTexts => _worldTexts;
+
     /// <summary>Appends every graphic under <paramref name="screenPoint"/> on every canvas, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<InterfaceRaycastHit> results)
     {
@@ -53,6 +57,10 @@ public sealed class InterfaceSystem
     internal void Register(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(Rendering.TextMesh3D text) { if (!_worldTexts.Contains(text)) _worldTexts.Add(text); }
+
+    internal void Unregister(Rendering.TextMesh3D text) => _worldTexts.Remove(text);
 
     internal void Register(InterfaceRaycaster raycaster) { if (!_raycasters.Contains(raycaster)) _raycasters.Add(raycaster); }
 
