@@ -15,7 +15,8 @@ internal sealed class CommandLine
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
-        new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures)", (c, v) => c.Scene = SceneName("--scene", v)),
+        new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
+        new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
@@ -28,6 +29,7 @@ internal sealed class CommandLine
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? Scene { get; private set; }
+    public int? Level { get; private set; }
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -76,8 +78,12 @@ internal sealed class CommandLine
         throw new ArgumentException($"{name} needs a size WxH of 64 to 16384 pixels per side, such as 540x960, not '{value}'");
     }
 
+    public const string DemoScene = "demo";
+
     static string SceneName(string name, string value) =>
-        value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name ? value : throw new ArgumentException($"{name} knows the scene 'ragdolls', not '{value}'");
+        value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name || value == DemoScene
+            ? value
+            : throw new ArgumentException($"{name} knows the scenes 'ragdolls' and 'demo', not '{value}'");
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

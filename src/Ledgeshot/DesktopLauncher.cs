@@ -4,7 +4,7 @@ using Ledgeshot.Engine.Host;
 
 namespace Ledgeshot;
 
-/// <summary>Starts the desktop window for the parsed options, showing the demo scene until the game scene exists.</summary>
+/// <summary>Starts the desktop window for the parsed options: the game, or a development scene the options name.</summary>
 internal static class DesktopLauncher
 {
     public static int Run(GameHost host, CommandLine options)
@@ -13,11 +13,12 @@ internal static class DesktopLauncher
         bool shot = options.ScreenshotPath is not null;
         if (options.ThemePreview is { } preview) Game.Content.Themes.ThemePreview.Build(preview);
         else if (options.Scene == Game.Content.Characters.CharacterShowcase.Name) Game.Content.Characters.CharacterShowcase.Build();
-        else
+        else if (options.Scene == CommandLine.DemoScene)
         {
             DemoScene.Build();
             InterfaceDemo.Build();
         }
+        else GameLauncher.Start(host, options);
         return DesktopWindow.Run(host, new DesktopOptions
         {
             Width = width,

@@ -25,6 +25,7 @@ try
         DataDirectory = options.DataDirectory,
     });
     if (!options.Headless) return DesktopLauncher.Run(host, options);
+    GameLauncher.Start(host, options);
     int frames = options.Frames ?? 600;
     host.Run(frames);
     return 0;

@@ -1,0 +1,25 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game;
+using Ledgeshot.Game.Content.Templates;
+using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot;
+
+/// <summary>Puts the game on a host: the data asset, the game and theme scenes, the level to open, the first load.</summary>
+internal static class GameLauncher
+{
+    /// <summary>
+    /// Loads the shipped data asset first, so that a damaged one stops start-up with its own error
+    /// (<see cref="GameDatabaseException"/>) before any scene exists.
+    /// </summary>
+    public static void Start(GameHost host, CommandLine options)
+    {
+        var database = GameDatabaseLoader.LoadShipped();
+        GameScene.Register(host.Scenes, database, ShippedTemplates.Create());
+        ThemeScenes.Register(host.Scenes);
+        if (options.Level is { } level) Prefs.SetInt("lastUnlockedLevel", level);
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+    }
+}
