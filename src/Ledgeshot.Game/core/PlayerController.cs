@@ -11,6 +11,10 @@ public sealed class PlayerController : Component
     public float initYRot;
 
     public PlayerSkinType activeSkin;
+    public SkinData? activeSkinData;
+
+    /// <summary>The held gun; its fire location is where the player's bullets start.</summary>
+    public GunController? gun;
 
     /// <summary>Index of the held gun among the guns of the shown model.</summary>
     public int activeGun;
@@ -27,4 +31,7 @@ public sealed class PlayerController : Component
     protected override void Start() => initYRot = Transform.EulerAngles.Y;
 
     public void Jump() { }
+
+    /// <summary>Knocks the character down as a ragdoll pushed by <paramref name="hitForce"/> at <paramref name="bulletPosition"/>.</summary>
+    public void GetHitByBullet(System.Numerics.Vector3 bulletPosition, System.Numerics.Vector3 hitForce) { _ = bulletPosition; _ = hitForce; }
 }

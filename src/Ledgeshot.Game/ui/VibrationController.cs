@@ -9,4 +9,9 @@ public sealed class VibrationController : Component
     public static VibrationController? instance;
 
     public bool vibrationEnabled = true;
+
+    public static void VibrateShoot() { }
+    public static void VibrateExplosion() { }
+    public static void VibrateDeath() { }
+    public static void VibrateSuccess() { }
 }

@@ -12,4 +12,8 @@ public sealed class BottleController : ItemController
     }
 
     public override void RefreshObject() => RefreshObject((int)type);
+
+    /// <summary>Shatters the bottle.</summary>
+    /// <remarks>The shattering arrives with the shootable items work.</remarks>
+    public void GetHitByBullet() { }
 }

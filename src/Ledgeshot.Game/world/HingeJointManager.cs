@@ -7,4 +7,7 @@ public static class HingeJointManager
     public static void Init() { }
 
     public static void FreezeAll() { }
+
+    /// <summary>Releases the joints of one platform's group so it swings under physics.</summary>
+    public static void UnfreezeRopedPlatform(RopedPlatformController rope) => _ = rope;
 }

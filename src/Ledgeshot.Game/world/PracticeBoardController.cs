@@ -12,4 +12,8 @@ public sealed class PracticeBoardController : ItemController
     }
 
     public override void RefreshObject() => RefreshObject((int)type);
+
+    /// <summary>Takes a bullet, which stays stuck in the board.</summary>
+    /// <remarks>The cheer and the sticking arrive with the shootable items work.</remarks>
+    public void GetHitByBullet(Core.BulletController bullet) => _ = bullet;
 }

@@ -12,4 +12,8 @@ public sealed class RopedPlatformController : ItemController
     }
 
     public override void RefreshObject() => RefreshObject((int)type);
+
+    /// <summary>Cuts the rope part <paramref name="hitPart"/>, pushed by <paramref name="hitForce"/>.</summary>
+    /// <remarks>Ropes and their joints arrive with the roped platforms work.</remarks>
+    public void GetHitByBullet(Engine.Scenes.GameObject hitPart, System.Numerics.Vector3 hitForce) { _ = hitPart; _ = hitForce; }
 }
