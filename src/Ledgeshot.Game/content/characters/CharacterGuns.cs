@@ -35,6 +35,7 @@ public static class CharacterGuns
             var fire = new GameObject("FireLocation");
             fire.Transform.SetParent(gun.Transform, false);
             fire.Transform.LocalPosition = new Vector3(0, 0.04f, length * 1.05f);
+            gun.AddComponent<Core.GunController>().fireLocation = fire.Transform;
             gun.SetActive(i == 0);
             guns.Add(gun);
         }
