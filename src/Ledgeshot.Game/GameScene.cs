@@ -2,6 +2,7 @@ using System.Numerics;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.UI;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Services;
@@ -19,6 +20,8 @@ public static class GameScene
 {
     public const int BuildIndex = 0;
     public const string Name = "Game";
+    const int AnnouncerTexts = 5;
+    const int CoinsPerKill = 3;
 
     /// <summary>
     /// Registers the game scene for <paramref name="database"/>. Load the data
@@ -32,7 +35,7 @@ public static class GameScene
     static void Build(GameDatabase database, LevelTemplates templates)
     {
         BuildServices();
-        var camera = BuildCamera();
+        BuildCamera();
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.Intensity = 1f;
@@ -44,8 +47,12 @@ public static class GameScene
 
         new GameObject("InputController").AddComponent<InputController>();
         var ui = new GameObject("UIController");
-        ui.AddComponent<UIController>();
+        var interfaceController = ui.AddComponent<UIController>();
+        interfaceController.uiCam = new GameObject("Interface Camera").AddComponent<InterfaceCamera>();
         ui.AddComponent<UILevelStep>();
+        TextAnnouncer.Create(AnnouncerTexts);
+        var coins = new GameObject("CoinPool").AddComponent<CoinPool>();
+        coins.coinPrefab = templates.coin;
         var indicators = new GameObject("TargetIndicatorManager").AddComponent<TargetIndicatorManager>();
         new GameObject("VibrationController").AddComponent<VibrationController>();
 
@@ -54,7 +61,8 @@ public static class GameScene
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
-        session.coinCollectAimPosition = camera.GameObject;
+        session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
+        session.coinPerEnemyKill = CoinsPerKill;
         StartPrompt.Create();
     }
 

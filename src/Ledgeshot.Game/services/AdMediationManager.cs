@@ -19,6 +19,9 @@ public sealed class AdMediationManager : Component
         OnRewardedAvailabilityChanged?.Invoke(available);
     }
 
+    /// <summary>Shows an interstitial for the placement <paramref name="source"/> when one is ready.</summary>
+    public void ShowInterstitial(string source) => _ = source;
+
     protected override void Awake()
     {
         if (instance.Exists() && instance != this)

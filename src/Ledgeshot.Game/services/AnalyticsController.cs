@@ -58,6 +58,21 @@ public sealed class AnalyticsController : Component
     /// <summary>The level preview was used.</summary>
     public void LogPreviewUsed(int level) => _ = level;
 
+    /// <summary>A stage was lost; <paramref name="stage"/> counts from 1.</summary>
+    public void LogLevelFailed(int level, int stage, int remainingBulletCount, float gameSpeed)
+    {
+        _ = level; _ = stage; _ = remainingBulletCount; _ = gameSpeed;
+    }
+
+    /// <summary>A level was won with <paramref name="stars"/> stars.</summary>
+    public void LogLevelSucceeded(int level, int stars, int remainingBulletCount, float gameSpeed)
+    {
+        _ = level; _ = stars; _ = remainingBulletCount; _ = gameSpeed;
+    }
+
+    /// <summary>A pop-up was shown: "chest", "gift", "vip" or "review".</summary>
+    public void LogPopupDisplayed(string popupName) => _ = popupName;
+
     /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
     void FixGroups()
     {

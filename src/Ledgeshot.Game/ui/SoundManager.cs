@@ -20,6 +20,12 @@ public sealed class SoundManager : Component
         _ = clip; _ = isLooping; _ = volume; _ = randomizePitch;
     }
 
+    /// <summary>Plays the coin chime once at <paramref name="pitch"/> and <paramref name="volume"/>.</summary>
+    public void PlayCoinAudioClip(float pitch, float volume)
+    {
+        _ = pitch; _ = volume;
+    }
+
     /// <summary>Starts or stops the music to match <see cref="isMusicActive"/>.</summary>
     public void ApplyMusicActiveStatus()
     {

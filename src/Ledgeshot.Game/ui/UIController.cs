@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.UI;
 using Ledgeshot.Game.Core;
 
 namespace Ledgeshot.Game.UI;
@@ -16,6 +17,18 @@ public sealed class UIController : Component
 {
     public static UIController? instance;
 
+    /// <summary>The camera that renders the interface; flying coins aim at <see cref="coinIcon"/> through it.</summary>
+    public InterfaceCamera? uiCam;
+
+    /// <summary>The coin icon next to the counter, where collected coins fly.</summary>
+    public RectTransform? coinIcon;
+
+    /// <summary>The key counter.</summary>
+    public UIKeyDisplayer? keyDisplayer;
+
+    /// <summary>Blocks input while a chest or gift is pending after a won level.</summary>
+    public GameObject? chestBlocker;
+
     protected override void Awake() => instance = this;
 
     // ---- buttons, forwarded to the session ----
@@ -23,6 +36,12 @@ public sealed class UIController : Component
     public void OnTapToStartClicked() => GameController.instance?.OnStartClicked();
 
     public void OnTapToJumpClicked() => GameController.instance?.OnJumpClicked();
+
+    public void OnPlayAgainClicked() => GameController.instance?.PlayLevelAgain();
+
+    public void OnTapToRestartClicked() => GameController.instance?.RestartLevel();
+
+    public void OnTapToProceedClicked() => GameController.instance?.ProceedToNextLevel();
 
     // ---- screens the session shows and hides ----
 
@@ -43,6 +62,18 @@ public sealed class UIController : Component
     public void ShowNoAdsBtn() { }
     public void HideNoAdsBtn() { }
 
+    public void ShowLevelFailed() => LevelFailedShown = true;
+
+    public void HideLevelFailed() => LevelFailedShown = false;
+
+    /// <summary>The success screen with <paramref name="starCount"/> stars (0 for a skipped level).</summary>
+    public void ShowLevelPassed(int starCount) => PassedStars = starCount;
+
+    public void HideLevelPassed() => PassedStars = -1;
+
+    /// <summary>Moves the key counter into the chest pop-up before it opens.</summary>
+    public void PrepareForChestPopup() { }
+
     /// <summary>Level number, stage strip and bullet counter of the level being started.</summary>
     public void SetLevel(int level, int stageCount, int totalBullets, int goldenBullets)
     {
@@ -62,4 +93,8 @@ public sealed class UIController : Component
     internal int Level { get; private set; }
     internal int StageCount { get; private set; }
     internal int Coins { get; private set; }
+    internal bool LevelFailedShown { get; private set; }
+
+    /// <summary>Stars of the shown success screen; −1 while it is hidden.</summary>
+    internal int PassedStars { get; private set; } = -1;
 }

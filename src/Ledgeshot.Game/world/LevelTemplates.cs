@@ -9,6 +9,9 @@ public sealed class LevelTemplates
     public Prefab? player, enemy, hostage, crate, ropedPlatform, explosive, heavyObject, rampPlatform, bottle, practiceBoard, crossair, bullet;
     public Material? curveLine;
 
+    /// <summary>The coin the scene's coin pool copies; not the level builder's.</summary>
+    public Prefab? coin;
+
     public void AssignTo(LevelController level)
     {
         level.playerPrefab = player;

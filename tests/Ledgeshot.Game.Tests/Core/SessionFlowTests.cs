@@ -147,8 +147,7 @@ public class SessionFlowTests
         using var host = GameSceneFixture.Start();
         var first = GameController.instance!;
         first.RestartScene();
-        host.Frames(2);
-        Assert.NotSame(first, GameController.instance);
+        Assert.True(host.RunUntil(() => GameController.instance is { } now && now != first, 2f), "the reload follows the transition");
         Assert.Equal(2, GameController.playedLevelCountThisSession);
         Assert.Single(GameObject.FindObjectsOfType<Ledgeshot.Game.Progress.ApplicationController>());
     }

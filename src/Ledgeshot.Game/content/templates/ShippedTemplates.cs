@@ -21,6 +21,7 @@ public static class ShippedTemplates
     public static readonly Prefab PracticeBoard = Prefab.FromBuilder("PracticeBoard", PracticeBoardTemplate.Build);
     public static readonly Prefab Crossair = Prefab.FromBuilder("Crossair", CrossairTemplate.Build);
     public static readonly Prefab Bullet = Prefab.FromBuilder("Bullet", BulletTemplate.Build);
+    public static readonly Prefab Coin = Prefab.FromBuilder("Coin", CoinTemplate.Build);
 
     /// <summary>Every template, and the aim-curve line material, as the game scene hands them to its level builder.</summary>
     public static LevelTemplates Create() => new()
@@ -37,6 +38,7 @@ public static class ShippedTemplates
         practiceBoard = PracticeBoard,
         crossair = Crossair,
         bullet = Bullet,
+        coin = Coin,
         curveLine = CurveLineMaterial.Create(),
     };
 
