@@ -12,9 +12,10 @@ namespace Ledgeshot.Game.Tests.Support;
 /// <summary>Plays the real game scene on a headless host with the shipped data asset and light stand-in templates.</summary>
 public static class GameSceneFixture
 {
-    /// <summary>Templates that carry the controllers the session reads, without meshes or physics.</summary>
+    /// <summary>Templates that carry the controllers the session reads, without meshes or physics; the shipped coin.</summary>
     public static LevelTemplates LightTemplates() => new()
     {
+        coin = Content.Templates.ShippedTemplates.Coin,
         player = Template<PlayerController>("Player"),
         enemy = Template<EnemyController>("Enemy"),
         crossair = Template<CrossairController>("Crossair"),
