@@ -38,7 +38,9 @@ public sealed class StartPrompt : Component
     public static StartPrompt Create()
     {
         var root = new GameObject("StartPrompt");
-        root.AddComponent<Canvas>().SortingOrder = 10;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        _ = canvas.RectTransform; // the children lay themselves out in it
         var prompt = root.AddComponent<StartPrompt>();
 
         prompt.band = Rect(root.Transform, "Band", new Vector2(0f, 0.06f), new Vector2(1f, 0.2f)).GameObject;
@@ -129,6 +131,7 @@ public sealed class StartPrompt : Component
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
         return rect;
     }
 
