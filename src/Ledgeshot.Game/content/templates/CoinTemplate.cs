@@ -8,8 +8,9 @@ using Color = Ledgeshot.Engine.Mathematics.Color;
 namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
-/// A gold coin one unit across, standing upright with its faces along ±z and spinning about its vertical
-/// axis; the pool copies it and the throw scales it to half size.
+/// A gold coin one unit across, standing upright on its origin (so a coin at floor height rests on the floor)
+/// with its faces along ±z and spinning about its vertical axis; the pool copies it and the throw scales it
+/// to half size.
 /// </summary>
 public static class CoinTemplate
 {
@@ -26,7 +27,7 @@ public static class CoinTemplate
         root.AddComponent<CoinController>();
         root.AddComponent<AutoRotator>().rotationSpeed = new Vector3(0f, 240f, 0f);
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var disc = TemplateParts.MeshPiece(root.Transform, DiscName, Rim.Value, Vector3.Zero, Gold, upright);
+        var disc = TemplateParts.MeshPiece(root.Transform, DiscName, Rim.Value, new Vector3(0f, 0.5f, 0f), Gold, upright);
         Shine(disc, Gold);
         var face = TemplateParts.MeshPiece(disc.Transform, "Face", Face.Value, Vector3.Zero, TemplateParts.Shade(Gold, 0.82f));
         Shine(face, TemplateParts.Shade(Gold, 0.5f));
