@@ -122,14 +122,13 @@ public static class MeshSplitter
 
     static Mesh ToMesh(ConvexCell cell, Vector3 centre, FractureSurface surface)
     {
+        var colors = new Color[cell.Faces.Count];
+        var inside = InsideColor(cell, centre, surface, colors);
         var builder = new MeshBuilder();
-        foreach (var face in cell.Faces)
+        for (int f = 0; f < cell.Faces.Count; f++)
         {
-            var middle = Vector3.Zero;
-            foreach (var p in face.Points) middle += p;
-            middle /= face.Points.Count;
-            var color = surface.ColorNear(middle);
-            if (face.Inner) color = new Color(color.R * InsideShade, color.G * InsideShade, color.B * InsideShade, 1f);
+            var face = cell.Faces[f];
+            var color = face.Inner ? inside : colors[f];
             int first = builder.VertexCount;
             foreach (var p in face.Points) builder.AddVertex(p - centre, face.Normal, Vector2.Zero, color);
             for (int k = 1; k + 1 < face.Points.Count; k++) builder.AddTriangleFacingNormals(first, first + k, first + k + 1);
@@ -137,6 +136,31 @@ public static class MeshSplitter
         var mesh = builder.ToMesh("FracturePiece");
         mesh.MarkReadOnly();
         return mesh;
+    }
+
+    /// <summary>
+    /// Paints the outer faces from the surface next to them, and answers the colour of the cuts: a shade of the
+    /// piece's largest outer face. Asking the surface inside the object could find the hidden face where two
+    /// parts meet rather than the part the piece came from.
+    /// </summary>
+    static Color InsideColor(ConvexCell cell, Vector3 centre, FractureSurface surface, Color[] colors)
+    {
+        float largest = -1f;
+        var paint = Color.White;
+        for (int f = 0; f < cell.Faces.Count; f++)
+        {
+            var face = cell.Faces[f];
+            if (face.Inner) continue;
+            var middle = Vector3.Zero;
+            float area = 0f;
+            for (int k = 0; k < face.Points.Count; k++) middle += face.Points[k];
+            for (int k = 1; k + 1 < face.Points.Count; k++)
+                area += Vector3.Cross(face.Points[k] - face.Points[0], face.Points[k + 1] - face.Points[0]).Length();
+            colors[f] = surface.ColorNear(middle / face.Points.Count);
+            if (area > largest) { largest = area; paint = colors[f]; }
+        }
+        if (largest < 0f) paint = surface.ColorNear(centre);
+        return new Color(paint.R * InsideShade, paint.G * InsideShade, paint.B * InsideShade, 1f);
     }
 
     /// <summary>The 26 directions of a cube's faces, edges and corners, and eight more round the vertical axis for round things.</summary>
