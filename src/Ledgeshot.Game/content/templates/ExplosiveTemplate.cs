@@ -8,13 +8,17 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// Red barrel, grey barrel and dynamite (origin at the foot). Each variant has the children "ExplosiveMeshObj"
-/// (the mesh, collider on the explosives' layer) and "ExplosionParticles"; the root carries the explosive's
-/// body, kinematic until its stage arms it, and "DeathRange", a trigger sphere on the sensors' layer sized to the blast.
+/// (the mesh, collider on the explosives' layer) and "ExplosionParticles" with the blast's flash; the root carries
+/// the explosive's body, kinematic until its stage arms it, and "DeathRange", a trigger sphere on the sensors' layer
+/// sized to the blast.
 /// </summary>
-/// <remarks>Going off, the blast, the range bookkeeping and the shattering arrive with the explosives work.</remarks>
+/// <remarks>
+/// The range is a kinematic body of its own that rides along: as part of the explosive's body its big sphere
+/// would weigh in the barrel's inertia and keep it from ever tipping over.
+/// </remarks>
 public static class ExplosiveTemplate
 {
-    public const string MeshName = "ExplosiveMeshObj";
+    public const string MeshName = ExplosiveController.MeshName;
     public const string DeathRangeName = "DeathRange";
     public const float BlastRadius = 3.5f;
 
@@ -29,7 +33,22 @@ public static class ExplosiveTemplate
         Dynamite(explosive.typeObjects[2].Transform);
         var range = TemplateParts.Empty(root.Transform, DeathRangeName, new Vector3(0, 0.5f, 0));
         TemplateParts.Sphere(range, TemplateLayers.Sensors, BlastRadius, trigger: true);
+        TemplateParts.Body(range, 1f, kinematic: true).UseGravity = false;
+        explosive.deathRange = range.AddComponent<ExplosiveDeathRange>();
         return root;
+    }
+
+    static void Blast(Transform variant, Vector3 local)
+    {
+        var particles = TemplateEffects.Explosion(variant, local);
+        var light = particles.GameObject.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.62f, 0.25f);
+        light.Range = BlastRadius * 2.5f;
+        light.Enabled = false;
+        var flash = particles.GameObject.AddComponent<ExplosionFlash>();
+        flash.flashLight = light;
+        flash.Enabled = false;
     }
 
     static void Barrel(Transform variant, Color paint, Color stripe)
@@ -41,7 +60,7 @@ public static class ExplosiveTemplate
             TemplateParts.Piece(mesh.Transform, "Rim", PrimitiveType.Cylinder, new Vector3(0, 0.25f + i * 0.5f, 0), new Vector3(0.73f, 0.02f, 0.73f), TemplateParts.Shade(paint, 0.6f));
         TemplateParts.Piece(mesh.Transform, "Stripe", PrimitiveType.Cylinder, new Vector3(0, 0.62f, 0), new Vector3(0.715f, 0.05f, 0.715f), stripe);
         TemplateParts.Piece(mesh.Transform, "Cap", PrimitiveType.Cylinder, new Vector3(0.18f, 1.01f, 0.1f), new Vector3(0.12f, 0.02f, 0.12f), TemplateParts.Shade(paint, 0.5f));
-        TemplateEffects.Explosion(variant, new Vector3(0, 0.5f, 0));
+        Blast(variant, new Vector3(0, 0.5f, 0));
     }
 
     static void Dynamite(Transform variant)
@@ -56,6 +75,6 @@ public static class ExplosiveTemplate
         TemplateParts.Piece(mesh.Transform, "Tape", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.42f, 0.08f, 0.14f), new Color(0.15f, 0.15f, 0.15f));
         TemplateParts.Piece(mesh.Transform, "Fuse", PrimitiveType.Cylinder, new Vector3(0, 0.68f, 0), new Vector3(0.02f, 0.08f, 0.02f), new Color(0.9f, 0.85f, 0.7f));
         TemplateParts.Piece(mesh.Transform, "Spark", PrimitiveType.Sphere, new Vector3(0, 0.77f, 0), new Vector3(0.05f), new Color(1f, 0.8f, 0.3f), emissive: true);
-        TemplateEffects.Explosion(variant, new Vector3(0, 0.3f, 0));
+        Blast(variant, new Vector3(0, 0.3f, 0));
     }
 }
