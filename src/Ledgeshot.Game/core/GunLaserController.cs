@@ -30,7 +30,8 @@ public sealed class GunLaserController : Component
         if (line is null) return;
         var level = LevelController.instance;
         var session = GameController.instance;
-        var muzzle = session?.player?.gun?.fireLocation;
+        // Until the character holds a gun of its own, the sight starts at the gun it is mounted on.
+        var muzzle = session?.player?.gun?.fireLocation ?? GetComponentInParent<GunController>()?.fireLocation;
         if (level is null || session is null || muzzle is null) return;
         int stage = session.currentStage;
         if ((uint)stage >= (uint)level.curves.Count || level.curves[stage].crossair is not { } crossair) return;
