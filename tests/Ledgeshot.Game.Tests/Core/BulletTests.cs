@@ -124,7 +124,7 @@ public class BulletTests
         var wall = new GameObject("Wall") { Layer = wallLayer };
         wall.Transform.Position = Vector3.Lerp(from, head.Transform.Position, 0.5f);
         var box = wall.AddComponent<BoxCollider>();
-        box.Size = new Vector3(3f, 3f, 0.3f);
+        box.Size = new Vector3(3f, 3f, 2.5f); // deeper than a frame's step, so the bullet cannot skip it
         box.IsTrigger = trigger;
         host.Frames(1);
 
