@@ -144,12 +144,14 @@ public class BulletTests
         var shooter = Enemy(0);
         var from = Part(shooter, "Chest").Transform.Position; // starts inside its own body
         var player = GameController.instance!.player!.Transform.Position + new Vector3(0f, 1f, 0f);
+        GameController.SetTimeScale(0.1f); // slow enough for the physics step to see it inside the shooter
+        host.Frames(1);
         bullet.FireHarmless(from, player);
         Assert.False(bullet.willHit);
         Assert.False(bullet.bulletMark!.ActiveInHierarchy);
-        float travelled = FlyUntilHidden(host, bullet, from);
+        float travelled = FlyUntilHidden(host, bullet, from, 40f);
         float expected = Vector3.Distance(from, player) + BulletController.MissOvershoot;
-        Assert.InRange(travelled, expected, expected + 50f / 60f + 0.01f);
+        Assert.InRange(travelled, expected, expected + 5f / 60f + 0.01f);
     }
 
     [Fact]
@@ -165,6 +167,25 @@ public class BulletTests
         bullet.FireHarmless(from, chest + (chest - from)); // aimed beyond the enemy
         float travelled = FlyUntilHidden(host, bullet, from, 40f);
         Assert.InRange(travelled, Vector3.Distance(from, chest) - 1.5f, Vector3.Distance(from, chest) + 0.5f);
+    }
+
+    [Fact]
+    public void A_bullet_that_touches_its_recorded_target_before_the_aimed_point_delivers_that_hit()
+    {
+        using var host = FiringScene.Start();
+        var from = Muzzle();
+        var crate = new GameObject("Crate") { Layer = BulletController.DestructibleLayer };
+        crate.Transform.Position = from + new Vector3(0f, 0f, 3f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.4f);
+        var destructible = crate.AddComponent<DestructibleObject>();
+        GameController.SetTimeScale(0.1f);
+        host.Frames(1);
+        var bullet = FreeBullet();
+        Assert.True(bullet.CheckFire(from, from + new Vector3(0f, 0f, 8f))); // aimed well behind the crate
+        bullet.SimulateCheckedFire(false);
+        float travelled = FlyUntilHidden(host, bullet, from, 20f);
+        Assert.True(destructible.destructed);
+        Assert.InRange(travelled, 2.5f, 3f);
     }
 
     [Theory]
