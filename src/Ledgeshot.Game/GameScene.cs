@@ -23,6 +23,12 @@ public static class GameScene
     const int AnnouncerTexts = 5;
     const int CoinsPerKill = 3;
 
+    /// <summary>How the player fires in every attempt built from here on (the executable's --input).</summary>
+    public static InputMethod InputMethod { get; set; } = InputMethod.TapToShoot;
+
+    /// <summary>Crosshair travel per screen height of drag, in world units at the play views' distance.</summary>
+    public const float DragSensitivity = 10f;
+
     /// <summary>
     /// Registers the game scene for <paramref name="database"/>. Load the data
     /// asset before this, so that a damaged asset stops start-up instead of an empty scene.
@@ -45,7 +51,7 @@ public static class GameScene
         var level = new GameObject("LevelController").AddComponent<LevelController>();
         templates.AssignTo(level);
 
-        new GameObject("InputController").AddComponent<InputController>();
+        new GameObject("InputController").AddComponent<InputController>().sensitivityMultiplier = DragSensitivity;
         var ui = new GameObject("UIController");
         var interfaceController = ui.AddComponent<UIController>();
         interfaceController.uiCam = new GameObject("Interface Camera").AddComponent<InterfaceCamera>();
@@ -58,6 +64,7 @@ public static class GameScene
 
         var session = new GameObject("GameController").AddComponent<GameController>();
         session.db = database;
+        session.inputMethod = InputMethod;
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();

@@ -18,6 +18,7 @@ internal sealed class CommandLine
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
+        new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.Input = FiringMode("--input", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -30,6 +31,7 @@ internal sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
+    public Game.Core.InputMethod? Input { get; private set; }
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -84,6 +86,13 @@ internal sealed class CommandLine
         value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name || value == DemoScene
             ? value
             : throw new ArgumentException($"{name} knows the scenes 'ragdolls' and 'demo', not '{value}'");
+
+    static Game.Core.InputMethod FiringMode(string name, string value) => value switch
+    {
+        "tap" => Game.Core.InputMethod.TapToShoot,
+        "release" => Game.Core.InputMethod.ReleaseToShoot,
+        _ => throw new ArgumentException($"{name} needs 'tap' or 'release', not '{value}'"),
+    };
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

@@ -17,6 +17,7 @@ internal static class GameLauncher
     public static void Start(GameHost host, CommandLine options)
     {
         var database = GameDatabaseLoader.LoadShipped();
+        if (options.Input is { } input) GameScene.InputMethod = input;
         GameScene.Register(host.Scenes, database, ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
         if (options.Level is { } level) Prefs.SetInt("lastUnlockedLevel", level);

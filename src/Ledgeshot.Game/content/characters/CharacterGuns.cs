@@ -7,7 +7,8 @@ namespace Ledgeshot.Game.Content.Characters;
 
 /// <summary>
 /// The guns a figure can hold: models under a "Guns" object in the right hand, in catalogue order, each with a
-/// "FireLocation" child at the muzzle whose forward is the barrel's direction. Only gun 0 is shown at first.
+/// "FireLocation" child at the muzzle whose forward is the barrel's direction, and a hidden "GunLaser", the
+/// laser sight drawn from the player's muzzle to the crosshair when the game shows it. Only gun 0 is shown at first.
 /// </summary>
 public static class CharacterGuns
 {
@@ -35,10 +36,33 @@ public static class CharacterGuns
             var fire = new GameObject("FireLocation");
             fire.Transform.SetParent(gun.Transform, false);
             fire.Transform.LocalPosition = new Vector3(0, 0.04f, length * 1.05f);
-            gun.AddComponent<Core.GunController>().fireLocation = fire.Transform;
+            var controller = gun.AddComponent<Core.GunController>();
+            controller.fireLocation = fire.Transform;
+            controller.laser = Laser(gun.Transform);
             gun.SetActive(i == 0);
             guns.Add(gun);
         }
         return guns;
+    }
+
+    public const string LaserName = "GunLaser";
+
+    static readonly Lazy<Material> LaserPaint = new(() => new Material(new Color(1f, 0.1f, 0.1f, 0.8f), BlendMode.Additive, LaserName) { Lit = false });
+
+    static GameObject Laser(Transform gun)
+    {
+        var laser = new GameObject(LaserName);
+        laser.Transform.SetParent(gun, false);
+        var line = laser.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.PositionCount = 2;
+        line.StartWidth = 0.012f;
+        line.EndWidth = 0.012f;
+        line.StartColor = new Color(1f, 0.15f, 0.1f, 0.9f);
+        line.EndColor = new Color(1f, 0.15f, 0.1f, 0.5f);
+        line.SharedMaterial = LaserPaint.Value;
+        laser.AddComponent<Core.GunLaserController>();
+        laser.SetActive(false);
+        return laser;
     }
 }

@@ -10,11 +10,11 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// A bullet, flying along its +z. Child 0 "Model" draws the sphere look and holds the other looks as its
-/// children 0 "Sphere" (a marker), 1 "Laser" and 2 "Dart" (hidden; the dart spins about its axis); the children
-/// from 1 on are "NormalTrail", "GoldenTrail" (hidden) and "BulletMark" (the hidden mark placed at the aimed
-/// point). The root has a small trigger sphere on the bullets' layer and a kinematic body for trigger contacts.
+/// children 0 "Sphere" (a marker), 1 "Laser" and 2 "Dart" (hidden; the dart spins about its axis), then the
+/// trails 3 "NormalTrail" and 4 "GoldenTrail" (hidden), which every look keeps. The root's children from 1 on
+/// belong to the sphere look ("Halo") or are hidden ("BulletMark", the mark placed at the aimed point). The root
+/// has a small trigger sphere on the bullets' layer and a kinematic body for trigger contacts.
 /// </summary>
-/// <remarks>Choosing the look, the flight, the trails' detaching and the mark arrive with the bullets work.</remarks>
 public static class BulletTemplate
 {
     public const string ModelName = "Model";
@@ -25,7 +25,7 @@ public static class BulletTemplate
     public static GameObject Build()
     {
         var root = new GameObject("Bullet");
-        root.AddComponent<BulletController>();
+        var bullet = root.AddComponent<BulletController>();
         TemplateParts.Sphere(root, TemplateLayers.Bullets, 0.08f, trigger: true);
         TemplateParts.Body(root, 0.01f, kinematic: true).UseGravity = false;
 
@@ -36,11 +36,19 @@ public static class BulletTemplate
             new Color(1f, 0.2f, 0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), emissive: true);
         laser.SetActive(false);
         Dart(model.Transform).SetActive(false);
+        bullet.normalTrail = Trail(model.Transform, "NormalTrail", new Color(1f, 1f, 1f, 0.7f), 0.035f);
+        bullet.goldenTrail = Trail(model.Transform, "GoldenTrail", new Color(1f, 0.8f, 0.2f, 0.9f), 0.06f);
+        bullet.goldenTrail.GameObject.SetActive(false);
 
-        Trail(root.Transform, "NormalTrail", new Color(1f, 1f, 1f, 0.7f), 0.035f);
-        Trail(root.Transform, "GoldenTrail", new Color(1f, 0.8f, 0.2f, 0.9f), 0.06f).SetActive(false);
-        var mark = TemplateParts.Piece(root.Transform, MarkName, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.2f), new Color(0.2f, 0.9f, 0.3f, 0f));
-        mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Lit = false;
+        var halo = TemplateParts.MeshPiece(root.Transform, "Halo", Ball.Value, Vector3.Zero, new Color(1f, 0.8f, 0.3f, 0.35f));
+        halo.Transform.LocalScale = new Vector3(1.8f);
+        halo.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(1f, 0.8f, 0.3f, 0.35f), BlendMode.Additive, "Halo") { Lit = false };
+
+        var mark = TemplateParts.Piece(root.Transform, MarkName, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.01f), Color.White);
+        var markRenderer = mark.GetComponent<MeshRenderer>()!;
+        markRenderer.SharedMaterial = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent, MarkName) { Lit = false };
+        bullet.bulletMark = mark;
+        bullet.markRenderers.Add(markRenderer);
         mark.SetActive(false);
         return root;
     }
@@ -70,9 +78,9 @@ public static class BulletTemplate
         return dart;
     }
 
-    static GameObject Trail(Transform root, string name, Color color, float width)
+    static TrailRenderer Trail(Transform parent, string name, Color color, float width)
     {
-        var go = TemplateParts.Empty(root, name);
+        var go = TemplateParts.Empty(parent, name);
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.35f;
         trail.StartWidth = width;
@@ -80,7 +88,7 @@ public static class BulletTemplate
         trail.StartColor = color;
         trail.EndColor = color.WithAlpha(0f);
         trail.SharedMaterial = new Material(Color.White, BlendMode.Additive, name) { Lit = false };
-        return go;
+        return trail;
     }
 
     static Mesh ReadOnly(Mesh mesh)

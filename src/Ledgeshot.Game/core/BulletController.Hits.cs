@@ -1,0 +1,186 @@
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Physics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
+using Ledgeshot.Game.World.Motion;
+
+namespace Ledgeshot.Game.Core;
+
+public sealed partial class BulletController
+{
+    /// <summary>Enemy and hostage body colliders.</summary>
+    public const int TargetLayer = 8;
+    public const int RopeLayer = 10;
+    public const int ExplosiveLayer = 11;
+    public const int DestructibleLayer = 21;
+    public const int BottleLayer = 24;
+    public const int PracticeBoardLayer = 25;
+
+    /// <summary>The six layers a shot resolves (0x3200D00).</summary>
+    public const int HitMask = 1 << TargetLayer | 1 << RopeLayer | 1 << ExplosiveLayer | 1 << DestructibleLayer | 1 << BottleLayer | 1 << PracticeBoardLayer;
+
+    public const string HeadTag = "TargetHead";
+
+    /// <summary>Length of the aim check's sphere cast.</summary>
+    public const float CastLength = 50f;
+
+    /// <summary>How far a missing bullet flies past its aimed point.</summary>
+    public const float MissOvershoot = 50f;
+
+    public const float MarkScale = 0.2f;
+    public const float MarkSeconds = 0.25f;
+
+    readonly List<Collider> _startOverlaps = new();
+    bool _warnedLook;
+
+    // The look is chosen when the bullet is first shown; the pool sets bulletType after the bullet was created.
+    protected override void Start() => ApplyLook();
+
+    void ApplyLook()
+    {
+        if (bulletType == BulletType.Sphere) return;
+        var root = Transform;
+        int look = bulletType == BulletType.Laser ? 1 : 2;
+        if (root.ChildCount == 0 || root.GetChild(0).ChildCount <= look)
+        {
+            if (!_warnedLook) Log.Warning($"bullet {Name}: no model child for the {bulletType} look; it keeps its template look");
+            _warnedLook = true;
+            return;
+        }
+        for (int i = 1; i < root.ChildCount; i++) root.GetChild(i).GameObject.SetActive(false);
+        var model = root.GetChild(0);
+        if (model.GetComponent<Renderer>() is { } renderer) renderer.Enabled = false;
+        model.GetChild(look).GameObject.SetActive(true);
+    }
+
+    /// <summary>Delivers the recorded hit to what <paramref name="other"/> belongs to, by its layer.</summary>
+    public void OnHit(Collider? other)
+    {
+        _flying = false;
+        if (_flight is not null)
+        {
+            _flight.Stop();
+            _flight = null;
+        }
+        // A target gone before the bullet arrived leaves nothing to hit; the bullet must not hang in the air.
+        if (!other.Exists())
+        {
+            Hide();
+            return;
+        }
+        int layer = other!.GameObject.Layer;
+        var session = GameController.instance;
+        switch (layer)
+        {
+            case TargetLayer:
+                if (other.GetComponentInParent<HostageController>() is { } hostage) session?.OnTargetHit(hostage, this, false);
+                else if (other.GetComponentInParent<EnemyController>() is { isAlive: true } enemy) session?.OnTargetHit(enemy, this, other.CompareTag(HeadTag));
+                break;
+            case RopeLayer:
+                HitRope(other);
+                break;
+            case ExplosiveLayer:
+                HitExplosive(other);
+                break;
+            case DestructibleLayer:
+                other.GetComponentInParent<DestructibleObject>()?.Destruct();
+                break;
+            case BottleLayer:
+                other.GetComponentInParent<BottleController>()?.GetHitByBullet();
+                break;
+            case PracticeBoardLayer:
+                StickInto(other);
+                return;
+        }
+        Hide();
+    }
+
+    void HitRope(Collider other)
+    {
+        var rope = other.GetComponentInParent<RopedPlatformController>();
+        if (rope is not null) GameController.instance?.OnRopeHit(rope, this, other.GameObject);
+        else Log.Warning($"bullet {Name}: the rope part {other.Name} belongs to no roped platform");
+    }
+
+    void HitExplosive(Collider other)
+    {
+        if (other.GetComponentInParent<ExplosiveController>() is { exploded: false } explosive)
+            GameController.instance?.OnExplosiveHit(explosive, this);
+    }
+
+    /// <summary>A practice board keeps the bullet: it stays stuck where it struck, and a dart stops spinning.</summary>
+    void StickInto(Collider other)
+    {
+        var board = other.GetComponentInParent<PracticeBoardController>();
+        if (board is null) return;
+        board.GetHitByBullet(this);
+        Transform.SetParent(board.Transform, true);
+        if (bulletType != BulletType.Dart || Transform.ChildCount == 0) return;
+        var model = Transform.GetChild(0);
+        if (model.ChildCount > 2 && model.GetChild(2).GetComponent<AutoRotator>() is { } spin) spin.Enabled = false;
+    }
+
+    /// <summary>
+    /// What the bullet flies through on its way. Only the six target layers count, and never what the bullet
+    /// overlapped as it left (the shooter's own hand). Touching the target the check recorded delivers that
+    /// hit; anything else on the target layers is hit as it comes and retires the bullet.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!isFired || !_flying || !other.Exists()) return;
+        int layer = other.GameObject.Layer;
+        if ((HitMask >> layer & 1) == 0 || _startOverlaps.Contains(other)) return;
+        if (willHit && SameTarget(other, hitInfo.Collider))
+        {
+            OnHit(hitInfo.Collider);
+            return;
+        }
+        var session = GameController.instance;
+        switch (layer)
+        {
+            case TargetLayer:
+                if (other.GetComponentInParent<HostageController>() is null && other.GetComponentInParent<EnemyController>() is { isAlive: true } enemy)
+                    session?.OnTargetHit(enemy, this, other.CompareTag(HeadTag));
+                break;
+            case RopeLayer:
+                HitRope(other);
+                break;
+            case ExplosiveLayer:
+                HitExplosive(other);
+                break;
+        }
+        Hide();
+    }
+
+    /// <summary>The same collider, or another collider of the same enemy, hostage or object.</summary>
+    static bool SameTarget(Collider a, Collider? b)
+    {
+        if (!b.Exists()) return false;
+        if (a == b) return true;
+        int layer = a.GameObject.Layer;
+        if (layer != b!.GameObject.Layer) return false;
+        var owner = OwnerOf(a, layer);
+        return owner is not null && owner == OwnerOf(b, layer);
+    }
+
+    static Component? OwnerOf(Collider c, int layer) => layer switch
+    {
+        TargetLayer => (Component?)c.GetComponentInParent<HostageController>() ?? c.GetComponentInParent<EnemyController>(),
+        RopeLayer => c.GetComponentInParent<RopedPlatformController>(),
+        ExplosiveLayer => c.GetComponentInParent<ExplosiveController>(),
+        DestructibleLayer => c.GetComponentInParent<DestructibleObject>(),
+        BottleLayer => c.GetComponentInParent<BottleController>(),
+        _ => c.GetComponentInParent<PracticeBoardController>(),
+    };
+
+    void RememberStartOverlaps()
+    {
+        _startOverlaps.Clear();
+        var own = GetComponent<SphereCollider>();
+        float radius = own is not null ? own.Radius * MaxScale(Transform.LossyScale) : hitRadius;
+        Physics.OverlapSphere(Transform.Position, radius, _startOverlaps, HitMask, QueryTriggerInteraction.Collide);
+    }
+
+    static float MaxScale(System.Numerics.Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+}

@@ -1,0 +1,41 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Content.Templates;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tests.Core;
+
+/// <summary>The real game scene with the shipped templates (meshes, colliders, ragdolls), played up to a stage's firing phase.</summary>
+public static class FiringScene
+{
+    public static GameHost Start(int level = 1, InputMethod method = InputMethod.TapToShoot)
+    {
+        var host = TestHost.Create();
+        GameSceneFixture.ResetStatics();
+        Prefs.SetInt("lastUnlockedLevel", level);
+        var previous = GameScene.InputMethod;
+        GameScene.InputMethod = method;
+        try
+        {
+            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+            host.Scenes.LoadScene(GameScene.BuildIndex);
+            host.Frames(1);
+        }
+        finally
+        {
+            GameScene.InputMethod = previous;
+        }
+        return host;
+    }
+
+    /// <summary>Starts the current stage's jump and runs until its firing phase.</summary>
+    public static void JumpToFiring(this GameHost host)
+    {
+        var session = GameController.instance!;
+        Assert.True(host.RunUntil(() => session.state == GameState.PreJump), "the approach ends in PreJump");
+        session.OnJumpClicked();
+        Assert.True(host.RunUntil(() => session.state == GameState.Jumping), "the jump reaches its firing phase");
+    }
+}
