@@ -31,6 +31,20 @@ public static class FigureBuilder
         return model;
     }
 
+    /// <summary>
+    /// A bare body on a skeleton (no look slots, guns or physics), for posing previews; it has the model's
+    /// proportions, so clips made for the model pose it the same.
+    /// </summary>
+    public static GameObject BuildGhost(FigureKind kind, string name)
+    {
+        var p = FigureProportions.For(kind);
+        var ghost = new GameObject(name);
+        var skeleton = HumanoidSkeleton.Build(ghost.Transform, p);
+        var (skin, under, legs) = Colours(kind);
+        FigureBody.Build(skeleton, p, skin, under, legs);
+        return ghost;
+    }
+
     /// <summary>A model with an animator on its root playing <paramref name="controller"/> (the player's when null).</summary>
     public static GameObject BuildAnimated(FigureKind kind, AnimatorController? controller = null, string? name = null)
     {

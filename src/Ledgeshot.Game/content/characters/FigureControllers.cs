@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Ledgeshot.Engine.Animation;
 using Ledgeshot.Engine.Logging;
+using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Content.Characters;
 
@@ -13,6 +15,9 @@ public static class FigureControllers
 {
     static readonly string[] JumpTriggers = { "Jump", "Jump2", "Jump3", "Jump4" };
 
+    // One controller per data-asset record and body kind: controllers and clips are shared assets.
+    static readonly ConditionalWeakTable<AnimationControllerData, Dictionary<FigureKind, AnimatorController>> Made = new();
+
     public static AnimatorController Player()
     {
         var controller = new AnimatorController("Player");
@@ -25,6 +30,18 @@ public static class FigureControllers
         }
         controller.AddTransition(null, "Idle", idle, 0.2f);
         return controller;
+    }
+
+    /// <summary>The controller a data-asset record names, made for <paramref name="kind"/>'s proportions once and then shared.</summary>
+    public static AnimatorController For(AnimationControllerData data, FigureKind kind)
+    {
+        var byKind = Made.GetOrCreateValue(data);
+        lock (byKind)
+        {
+            if (!byKind.TryGetValue(kind, out var controller))
+                byKind[kind] = controller = FromClipNames(data.name, data.clips, FigureProportions.For(kind));
+            return controller;
+        }
     }
 
     /// <summary>A controller named <paramref name="name"/> with the clips <paramref name="clipNames"/>; unknown names are logged and left out.</summary>

@@ -7,14 +7,15 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// The player character: the animator and <see cref="PlayerController"/> on the root, the male body "robin"
-/// (shown) and the female body "aisha" (hidden) as children, each with its look slots, guns and frozen ragdoll.
-/// The animator starts on robin's skeleton; dressing a skin switches body and avatar.
+/// (shown) and the female body "aisha" (hidden) as children, each with its look slots, guns and frozen ragdoll,
+/// and four hidden ghosts for posing previews. The animator starts on robin's skeleton; dressing a skin switches
+/// body and avatar. The hand that can be aimed is the gun holder in robin's right hand, whose forward is the barrels'.
 /// </summary>
-/// <remarks>Dressing, guns, the jump and the ragdoll fall arrive with the player character work.</remarks>
 public static class PlayerTemplate
 {
     public const string MaleName = "robin";
     public const string FemaleName = "aisha";
+    public const string GunHolderName = "Guns";
 
     public static GameObject Build()
     {
@@ -25,9 +26,27 @@ public static class PlayerTemplate
         aisha.Transform.SetParent(root.Transform, false);
         aisha.SetActive(false);
         var animator = root.AddComponent<Animator>();
-        animator.Avatar = FigureBuilder.AvatarFor(MaleName, MaleName);
+        var player = root.AddComponent<PlayerController>();
+        player.robin = robin;
+        player.aisha = aisha;
+        player.robinAvatar = FigureBuilder.AvatarFor(MaleName, MaleName);
+        player.aishaAvatar = FigureBuilder.AvatarFor(FemaleName, FemaleName);
+        animator.Avatar = player.robinAvatar;
         animator.RuntimeAnimatorController = FigureControllers.Player();
-        root.AddComponent<PlayerController>();
+        player.animIndex = -1;
+        player.hand = Avatar.FindJoint(robin.Transform, GunHolderName)?.GameObject;
+        player.ghosts = new[] { Ghost(root, "Ghost") };
+        player.ghost2 = Ghost(root, "Ghost2");
+        player.ghost3 = Ghost(root, "Ghost3");
+        player.ghost4 = Ghost(root, "Ghost4");
         return root;
+    }
+
+    static GameObject Ghost(GameObject root, string name)
+    {
+        var ghost = FigureBuilder.BuildGhost(FigureKind.Male, name);
+        ghost.Transform.SetParent(root.Transform, false);
+        ghost.SetActive(false);
+        return ghost;
     }
 }

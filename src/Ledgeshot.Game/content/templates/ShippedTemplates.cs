@@ -11,7 +11,7 @@ public static class ShippedTemplates
 {
     public static readonly Prefab Player = Prefab.FromBuilder("Player", PlayerTemplate.Build);
     public static readonly Prefab Enemy = Prefab.FromBuilder("Enemy", EnemyTemplate.Build);
-    public static readonly Prefab Hostage = Prefab.FromBuilder("Hostage", BuildHostage);
+    public static readonly Prefab Hostage = Prefab.FromBuilder("Hostage", () => HostageTemplate.Build("Hostage"));
     public static readonly Prefab Crate = Prefab.FromBuilder("Crate", CrateTemplate.Build);
     public static readonly Prefab RopedPlatform = Prefab.FromBuilder("RopedPlatform", RopedPlatformTemplate.Build);
     public static readonly Prefab Explosive = Prefab.FromBuilder("Explosive", ExplosiveTemplate.Build);
@@ -41,12 +41,4 @@ public static class ShippedTemplates
         coin = Coin,
         curveLine = CurveLineMaterial.Create(),
     };
-
-    /// <summary>A hostage on its own; hostages in levels come only inside an enemy, so nothing places this one.</summary>
-    static GameObject BuildHostage()
-    {
-        var hostage = Characters.FigureBuilder.BuildModel(Characters.FigureKind.Hostage, "Hostage");
-        hostage.AddComponent<Engine.Animation.Animator>().Avatar = Characters.FigureBuilder.AvatarFor("Hostage", "");
-        return hostage;
-    }
 }
