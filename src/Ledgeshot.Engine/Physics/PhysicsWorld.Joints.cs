@@ -60,6 +60,10 @@ public sealed partial class PhysicsWorld
             }
             if (own.ShapesDirty) Rebuild(own);
             if (connected is { ShapesDirty: true }) Rebuild(connected);
+            // The anchor comes from the transforms, so the bodies must stand where their transforms are: an
+            // animation may have posed frozen bodies since the last step (a figure built and posed in one frame).
+            PullIfMoved(own);
+            if (connected is not null) PullIfMoved(connected);
             var t = joint.Transform;
             joint.Create(_world, own, connected, t.TransformPoint(joint.Anchor), t.TransformDirection(joint.Axis).Normalized());
             joint.Attached = true;
@@ -75,6 +79,11 @@ public sealed partial class PhysicsWorld
             }
             AttachedJointCount++;
         }
+    }
+
+    static void PullIfMoved(PhysicsBody body)
+    {
+        if (body.Transform.PoseVersion != body.SeenVersion) body.PullFromTransform();
     }
 
     void Detach(Joint joint)
