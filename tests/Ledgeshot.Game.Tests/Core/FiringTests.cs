@@ -124,7 +124,7 @@ public class FiringTests
         var captor = Enemy(0);
         var hostageBody = captor.Transform.Find("Hostage1")!.GameObject;
         hostageBody.SetActive(true);
-        var hostage = hostageBody.AddComponent<HostageController>();
+        var hostage = hostageBody.GetComponent<HostageController>()!;
         foreach (var enemy in Level.spawnedEnemies![0]) enemy.isAlive = false; // the stage would be won but for the hostage
         host.Frames(1);
         PutOnLine(captor, Head(hostageBody), ParkCrossair(0.25f));
