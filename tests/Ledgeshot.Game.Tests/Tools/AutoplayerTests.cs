@@ -1,4 +1,6 @@
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
@@ -103,6 +105,31 @@ public class AutoplayerTests
         Assert.True(result.TimedOut);
         Assert.False(result.Won);
         Assert.Equal(0.5f, result.GameSeconds, 1);
+    }
+
+    [Fact]
+    public void Watching_it_taps_through_the_end_screen_to_the_listed_levels_and_stays_after_the_last()
+    {
+        using var host = AutoplayScenes.RealGame(AutoplayScenes.WithoutLineOfSight());
+        Engine.Storage.Prefs.SetInt("lastUnlockedLevel", 1);
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        var holder = new GameObject("Autoplayer");
+        EngineObject.DontDestroyOnLoad(holder);
+        var autoplayer = holder.AddComponent<Autoplayer>();
+        autoplayer.proceedAfterOutcome = true;
+        autoplayer.PlayNext([2]);
+        host.Frames(1);
+
+        var first = GameController.instance!;
+        Assert.True(host.RunUntil(() => !ReferenceEquals(GameController.instance, first) && GameController.instance?.currentLevel == 2, 60f));
+        Assert.True(first.levelFailed);
+        Assert.Single(autoplayer.taps, t => t.Kind == AutoplayTapKind.Proceed);
+
+        var second = GameController.instance!;
+        Assert.True(host.RunUntil(() => second.levelFailed || second.levelSucceeded, 60f));
+        host.Seconds(8f);
+        Assert.Same(second, GameController.instance);
+        Assert.Single(autoplayer.taps, t => t.Kind == AutoplayTapKind.Proceed);
     }
 
     public static TheoryData<int> ShippedLevels()
