@@ -19,7 +19,4 @@ public readonly record struct AutoplayResult(int Level, bool Won, int Stars, int
     }
 
     public override string ToString() => Line;
-
-    /// <summary>The stars a win earns: 3 within the golden bullets, 2 with a bullet to spare, else 1.</summary>
-    public static int StarsFor(int fired, int golden, int total) => fired <= golden ? 3 : fired < total ? 2 : 1;
 }

@@ -63,7 +63,7 @@ public sealed partial class Autoplayer
         int total = data?.bulletCount ?? 0;
         int fired = session.firedBulletCount;
         bool won = session.levelSucceeded && !timedOut;
-        int stars = won ? AutoplayResult.StarsFor(fired, data?.goldenBulletCount ?? 0, total) : 0;
+        int stars = won ? GameController.StarsFor(fired, data?.goldenBulletCount ?? 0, total) : 0;
         return new AutoplayResult(level, won, stars, fired, total, gameSeconds, timedOut);
     }
 }

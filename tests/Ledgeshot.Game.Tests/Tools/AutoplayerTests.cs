@@ -41,17 +41,6 @@ public class AutoplayerTests
     }
 
     [Theory]
-    [InlineData(0, 2, 5, 3)]
-    [InlineData(2, 2, 5, 3)]
-    [InlineData(3, 2, 5, 2)]
-    [InlineData(4, 2, 5, 2)]
-    [InlineData(5, 2, 5, 1)]
-    public void A_win_is_graded_by_the_bullets_fired(int fired, int golden, int total, int stars)
-    {
-        Assert.Equal(stars, AutoplayResult.StarsFor(fired, golden, total));
-    }
-
-    [Theory]
     [InlineData(true, 3, 2, 4, 14.24f, "level 3: won stars=3 bullets=2/4 game-seconds=14.2")]
     [InlineData(false, 3, 4, 4, 9.06f, "level 3: lost bullets=4/4 game-seconds=9.1")]
     public void The_report_line_has_its_fixed_form(bool won, int level, int fired, int total, float seconds, string line)
