@@ -40,7 +40,7 @@ internal static class AutoplayRun
             bool allWon = true;
             foreach (int level in levels)
             {
-                var result = Autoplayer.PlayLevel(host, level);
+                if (Play(host, level) is not { } result) return 1;
                 Console.WriteLine(result.Line);
                 allWon &= result.Won;
                 if (host.QuitRequested) return 1;
@@ -51,6 +51,18 @@ internal static class AutoplayRun
         {
             host.Dispose();
             RemoveScratch();
+        }
+    }
+
+    /// <summary>The level's result; none when the game failed during the level, which is told in one line.</summary>
+    static AutoplayResult? Play(GameHost host, int level)
+    {
+        try { return Autoplayer.PlayLevel(host, level); }
+        catch (Exception e)
+        {
+            // The engine may be left in any state, so the run stops here instead of playing on.
+            Console.Error.WriteLine($"autoplay: level {level} stopped the game: {e.GetType().Name}: {e.Message}");
+            return null;
         }
     }
 
