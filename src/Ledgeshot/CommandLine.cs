@@ -19,6 +19,8 @@ internal sealed class CommandLine
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
         new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.Input = FiringMode("--input", v)),
+        new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
+        new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -33,6 +35,8 @@ internal sealed class CommandLine
     public int? Level { get; private set; }
     public Game.Core.InputMethod? Input { get; private set; }
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
+    public bool Autoplay { get; private set; }
+    public List<int>? Levels { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -49,6 +53,7 @@ internal sealed class CommandLine
             }
             flag.Apply(result, value);
         }
+        if (result.Levels is not null && !result.Autoplay) throw new ArgumentException("--levels needs --autoplay");
         return result;
     }
 
@@ -93,6 +98,11 @@ internal sealed class CommandLine
         "release" => Game.Core.InputMethod.ReleaseToShoot,
         _ => throw new ArgumentException($"{name} needs 'tap' or 'release', not '{value}'"),
     };
+    static List<int> LevelList(string name, string value)
+    {
+        try { return Game.Tools.LevelRange.Parse(value); }
+        catch (FormatException e) { throw new ArgumentException($"{name}: {e.Message}"); }
+    }
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

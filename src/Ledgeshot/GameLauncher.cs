@@ -22,5 +22,6 @@ internal static class GameLauncher
         ThemeScenes.Register(host.Scenes);
         if (options.Level is { } level) Prefs.SetInt("lastUnlockedLevel", level);
         host.Scenes.LoadScene(GameScene.BuildIndex);
+        if (options.Autoplay) AutoplayRun.Watch(options);
     }
 }

@@ -21,9 +21,10 @@ try
 {
     using var host = new GameHost(new HostOptions
     {
-        Seed = options.Seed ?? Environment.TickCount,
-        DataDirectory = options.DataDirectory,
+        Seed = options.Seed ?? (options.Autoplay && options.Headless ? AutoplayRun.DefaultSeed : Environment.TickCount),
+        DataDirectory = options.DataDirectory ?? AutoplayRun.ScratchDataDirectory(options),
     });
+    if (options.Autoplay && options.Headless) return AutoplayRun.Headless(host, options);
     if (!options.Headless) return DesktopLauncher.Run(host, options);
     GameLauncher.Start(host, options);
     int frames = options.Frames ?? 600;

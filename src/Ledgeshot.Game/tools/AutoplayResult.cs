@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Ledgeshot.Game.Tools;
+
+/// <summary>How one autoplayed attempt at a level ended.</summary>
+/// <param name="TimedOut">neither won nor lost within the time allowed; reported as lost</param>
+public readonly record struct AutoplayResult(int Level, bool Won, int Stars, int BulletsFired, int BulletCount, float GameSeconds, bool TimedOut)
+{
+    /// <summary>One line for a report: "level 3: won stars=3 bullets=2/4 game-seconds=14.2" or "level 3: lost bullets=4/4 game-seconds=9.1".</summary>
+    public string Line
+    {
+        get
+        {
+            string seconds = GameSeconds.ToString("0.0", CultureInfo.InvariantCulture);
+            return Won
+                ? $"level {Level}: won stars={Stars} bullets={BulletsFired}/{BulletCount} game-seconds={seconds}"
+                : $"level {Level}: lost bullets={BulletsFired}/{BulletCount} game-seconds={seconds}";
+        }
+    }
+
+    public override string ToString() => Line;
+}

@@ -1,0 +1,69 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tools;
+
+public sealed partial class Autoplayer
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const float DefaultTimeoutGameSeconds = 120f;
+
+    // Slow motion stretches game time; real time is capped too, so a level that freezes time still ends.
+    const float RealSecondsPerGameSecond = 20f;
+
+    /// <summary>
+    /// Plays level <paramref name="level"/> on <paramref name="host"/>, whose game scene is registered: stores it
+    /// as the level to open, reloads the game scene and ticks frames of 1/60 s as fast as it can until the level
+    /// is won or lost, or <paramref name="timeoutGameSeconds"/> of game time have passed (reported as lost).
+    /// </summary>
+    public static AutoplayResult PlayLevel(GameHost host, int level, float timeoutGameSeconds = DefaultTimeoutGameSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
+        if (!host.Scenes.IsRegistered(GameScene.BuildIndex))
+            throw new InvalidOperationException("autoplay needs the game scene registered on the host");
+
+        StoreNextLevel(level);
+        var before = GameController.instance;
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        double start = host.Time.TimeAsDouble;
+        host.Tick(FrameSeconds);
+        var session = GameController.instance;
+        if (!session.Exists() || ReferenceEquals(session, before) || LevelController.instance?.levelData is null)
+        {
+            Log.Error($"autoplay: level {level} did not start");
+            return new AutoplayResult(level, false, 0, 0, 0, 0f, false);
+        }
+        new GameObject("Autoplayer").AddComponent<Autoplayer>();
+
+        bool timedOut = !RunToOutcome(host, session!, start, timeoutGameSeconds);
+        if (timedOut) Log.Warning($"autoplay: level {level} was neither won nor lost within {timeoutGameSeconds} game seconds");
+        return ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut);
+    }
+
+    /// <summary>False when time ran out, the game quit or the scene was reloaded before an outcome.</summary>
+    static bool RunToOutcome(GameHost host, GameController session, double start, float timeoutGameSeconds)
+    {
+        int maxFrames = (int)MathF.Min(int.MaxValue / 2f, timeoutGameSeconds * RealSecondsPerGameSecond / FrameSeconds);
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (session.levelSucceeded || session.levelFailed) return true;
+            if (host.Time.TimeAsDouble - start >= timeoutGameSeconds || host.QuitRequested) return false;
+            host.Tick(FrameSeconds);
+            if (!ReferenceEquals(GameController.instance, session)) return session.levelSucceeded || session.levelFailed;
+        }
+        return session.levelSucceeded || session.levelFailed;
+    }
+
+    static AutoplayResult ResultOf(int level, GameController session, float gameSeconds, bool timedOut)
+    {
+        var data = LevelController.instance?.levelData;
+        int total = data?.bulletCount ?? 0;
+        int fired = session.firedBulletCount;
+        bool won = session.levelSucceeded && !timedOut;
+        int stars = won ? GameController.StarsFor(fired, data?.goldenBulletCount ?? 0, total) : 0;
+        return new AutoplayResult(level, won, stars, fired, total, gameSeconds, timedOut);
+    }
+}

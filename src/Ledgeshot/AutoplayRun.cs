@@ -1,0 +1,91 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game;
+using Ledgeshot.Game.Content.Templates;
+using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Tools;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot;
+
+/// <summary>
+/// The autoplayer from the command line: watched in the window, or headless with one report line per level
+/// and an exit code that says whether every level was won.
+/// </summary>
+internal static class AutoplayRun
+{
+    /// <summary>Headless runs replay the same session unless --seed says otherwise.</summary>
+    public const int DefaultSeed = 1;
+
+    const float WatchThinkSeconds = 0.6f;
+    static string? s_scratch;
+
+    /// <summary>A headless run keeps its store in a fresh folder, so the player's progress stays as it is, unless a folder is given.</summary>
+    public static string? ScratchDataDirectory(CommandLine options)
+    {
+        if (!options.Autoplay || !options.Headless || options.DataDirectory is not null) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LEDGESHOT_DATA_DIR"))) return null;
+        return s_scratch = Path.Combine(Path.GetTempPath(), "ledgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>Plays each level of --levels (else the stored level) in turn; 0 when all were won, 1 otherwise.</summary>
+    public static int Headless(GameHost host, CommandLine options)
+    {
+        try
+        {
+            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+            ThemeScenes.Register(host.Scenes);
+            var levels = options.Levels ?? [options.Level ?? Prefs.GetInt("lastUnlockedLevel", 1)];
+            bool allWon = true;
+            foreach (int level in levels)
+            {
+                if (Play(host, level) is not { } result) return 1;
+                Console.WriteLine(result.Line);
+                allWon &= result.Won;
+                if (host.QuitRequested) return 1;
+            }
+            return allWon ? 0 : 1;
+        }
+        finally
+        {
+            host.Dispose();
+            RemoveScratch();
+        }
+    }
+
+    /// <summary>The level's result; none when the game failed during the level, which is told in one line.</summary>
+    static AutoplayResult? Play(GameHost host, int level)
+    {
+        try { return Autoplayer.PlayLevel(host, level); }
+        catch (Exception e)
+        {
+            // The engine may be left in any state, so the run stops here instead of playing on.
+            Console.Error.WriteLine($"autoplay: level {level} stopped the game: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Puts an autoplayer that outlives the reloads beside the game: it plays on from attempt to attempt.</summary>
+    public static void Watch(CommandLine options)
+    {
+        var go = new GameObject("Autoplayer");
+        EngineObject.DontDestroyOnLoad(go);
+        var autoplayer = go.AddComponent<Autoplayer>();
+        autoplayer.proceedAfterOutcome = true;
+        autoplayer.thinkSeconds = WatchThinkSeconds;
+        if (options.Levels is not { Count: > 0 } levels) return;
+        Prefs.SetInt("lastUnlockedLevel", levels[0]);
+        autoplayer.PlayNext(levels.GetRange(1, levels.Count - 1));
+    }
+
+    static void RemoveScratch()
+    {
+        if (s_scratch is null || !Directory.Exists(s_scratch)) return;
+        try { Directory.Delete(s_scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"autoplay: could not remove the scratch folder {s_scratch}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.Tools;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tests.Tools;
+
+public class AutoplayerTests
+{
+    [Theory]
+    [InlineData("1", new[] { 1 })]
+    [InlineData("12", new[] { 12 })]
+    [InlineData("1-4", new[] { 1, 2, 3, 4 })]
+    [InlineData("3-3", new[] { 3 })]
+    [InlineData(" 2 , 5-7,9", new[] { 2, 5, 6, 7, 9 })]
+    [InlineData("4,1-2", new[] { 4, 1, 2 })]
+    [InlineData("1-3,2,3-4", new[] { 1, 2, 3, 4 })]
+    public void Level_lists_read_single_levels_ranges_and_comma_lists_in_the_order_written(string text, int[] expected)
+    {
+        Assert.Equal(expected, LevelRange.Parse(text));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("x")]
+    [InlineData("1.5")]
+    [InlineData("5-3")]
+    [InlineData("1,,2")]
+    [InlineData("2-")]
+    [InlineData("1-2-3")]
+    [InlineData("99999999999")]
+    [InlineData("1-20000")]
+    [InlineData("2147483640-2147483647,1-9999")]
+    public void A_bad_level_list_is_refused_with_a_message_that_quotes_it(string text)
+    {
+        var e = Assert.Throws<FormatException>(() => LevelRange.Parse(text));
+        Assert.Contains($"'{text}'", e.Message);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 2, 4, 14.24f, "level 3: won stars=3 bullets=2/4 game-seconds=14.2")]
+    [InlineData(false, 3, 4, 4, 9.06f, "level 3: lost bullets=4/4 game-seconds=9.1")]
+    public void The_report_line_has_its_fixed_form(bool won, int level, int fired, int total, float seconds, string line)
+    {
+        var result = new AutoplayResult(level, won, won ? 3 : 0, fired, total, seconds, false);
+        Assert.Equal(line, result.Line);
+    }
+
+    [Fact]
+    public void It_jumps_by_itself_through_the_input_and_shoots_each_enemy_of_the_stage_once_at_the_head()
+    {
+        using var host = AutoplayScenes.RealGame(AutoplayScenes.FirstStageThroughTheHeads());
+        var result = Autoplayer.PlayLevel(host, 1);
+
+        var autoplayer = GameObject.FindObjectOfType<Autoplayer>()!;
+        var enemies = LevelController.instance!.spawnedEnemies![0];
+        Assert.Equal(AutoplayTapKind.Jump, autoplayer.taps[0].Kind);
+        var shots = autoplayer.taps.FindAll(t => t.Kind == AutoplayTapKind.Shot);
+        Assert.Equal(enemies.Count, shots.Count);
+        Assert.Equal(enemies.Count, shots.Select(s => s.Shot.Enemy).Distinct().Count());
+        Assert.All(shots, s =>
+        {
+            Assert.Contains(s.Shot.Enemy!, enemies);
+            Assert.True(s.Shot.IsHead, "the curve runs through the heads, so every shot waits for one");
+            Assert.Equal(0, s.Stage);
+        });
+        Assert.False(result.TimedOut);
+    }
+
+    [Fact]
+    public void A_level_with_no_line_of_sight_gets_no_shot_and_is_reported_lost_before_the_timeout()
+    {
+        using var host = AutoplayScenes.RealGame(AutoplayScenes.WithoutLineOfSight());
+        var result = Autoplayer.PlayLevel(host, 1, timeoutGameSeconds: 60f);
+
+        var autoplayer = GameObject.FindObjectOfType<Autoplayer>()!;
+        Assert.DoesNotContain(autoplayer.taps, t => t.Kind == AutoplayTapKind.Shot);
+        Assert.Contains(autoplayer.taps, t => t.Kind == AutoplayTapKind.Jump);
+        Assert.False(result.Won);
+        Assert.False(result.TimedOut);
+        Assert.Equal(0, result.BulletsFired);
+        Assert.InRange(result.GameSeconds, 1f, 60f);
+        Assert.StartsWith("level 1: lost bullets=0/", result.Line);
+    }
+
+    [Fact]
+    public void A_level_that_is_not_decided_in_time_is_reported_lost_at_the_timeout()
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, 1, timeoutGameSeconds: 0.5f);
+        Assert.True(result.TimedOut);
+        Assert.False(result.Won);
+        Assert.Equal(0.5f, result.GameSeconds, 1);
+    }
+
+    [Fact]
+    public void Watching_it_taps_through_the_end_screen_to_the_listed_levels_and_stays_after_the_last()
+    {
+        using var host = AutoplayScenes.RealGame(AutoplayScenes.WithoutLineOfSight());
+        Engine.Storage.Prefs.SetInt("lastUnlockedLevel", 1);
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        var holder = new GameObject("Autoplayer");
+        EngineObject.DontDestroyOnLoad(holder);
+        var autoplayer = holder.AddComponent<Autoplayer>();
+        autoplayer.proceedAfterOutcome = true;
+        autoplayer.PlayNext([2]);
+        host.Frames(1);
+
+        var first = GameController.instance!;
+        Assert.True(host.RunUntil(() => !ReferenceEquals(GameController.instance, first) && GameController.instance?.currentLevel == 2, 60f));
+        Assert.True(first.levelFailed);
+        Assert.Single(autoplayer.taps, t => t.Kind == AutoplayTapKind.Proceed);
+
+        var second = GameController.instance!;
+        Assert.True(host.RunUntil(() => second.levelFailed || second.levelSucceeded, 60f));
+        host.Seconds(8f);
+        Assert.Same(second, GameController.instance);
+        Assert.Single(autoplayer.taps, t => t.Kind == AutoplayTapKind.Proceed);
+    }
+
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 1; level <= GameDatabaseLoader.LoadShipped().levelIndexes!.Count; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory(Skip = "wins once the shipped levels aim their curves through the enemies' heads (the content work)")]
+    [MemberData(nameof(ShippedLevels))]
+    public void It_wins_every_shipped_level_and_the_game_fires_the_shots_it_predicted(int level)
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, level);
+
+        Assert.True(result.Won, result.Line);
+        var shots = GameObject.FindObjectOfType<Autoplayer>()!.taps.FindAll(t => t.Kind == AutoplayTapKind.Shot);
+        Assert.Equal(shots.Count, result.BulletsFired);
+        var bullets = LevelController.instance!.playerBullets;
+        for (int i = 0; i < shots.Count; i++) Assert.Same(shots[i].Shot.Collider, bullets[i].hitInfo.Collider);
+    }
+}
