@@ -84,7 +84,7 @@ public static class RopedPlatformTemplate
             var segment = TemplateParts.Empty(rope.Transform, "Segment" + i, attach + direction * (SegmentLength * (i + 0.5f)));
             segment.Transform.LocalRotation = along;
             segments[i] = Damped(TemplateParts.Body(segment, SegmentMass, kinematic: true));
-            TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, SegmentLength / 2f, 0.05f), Hemp);
+            TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.07f, SegmentLength / 2f, 0.07f), Hemp);
             TemplateParts.Capsule(segment, TemplateLayers.Ropes, HitRadius, SegmentLength + HitRadius).IsTrigger = true;
         }
         var outerEnd = new Vector3(0, SegmentLength / 2f, 0);
