@@ -58,7 +58,11 @@ public sealed class RopedPlatformController : ItemController
         variant.GetComponentsInChildren(ropes);
     }
 
-    /// <summary>Cuts the rope that <paramref name="ropePart"/> belongs to, pushed by <paramref name="hitForce"/>.</summary>
+    /// <summary>
+    /// Cuts the rope whose segment <paramref name="hitPart"/> was hit: that segment's joint breaks at the next physics
+    /// step and the body it held on to is pushed by <paramref name="hitForce"/>. A cut rope, a part of no rope of
+    /// this platform or an object without a joint changes nothing.
+    /// </summary>
     public void GetHitByBullet(GameObject hitPart, Vector3 hitForce)
     {
         if (!hitPart.Exists() || hitPart.GetComponent<HingeJoint>() is not { } joint || joint.IsBroken) return;

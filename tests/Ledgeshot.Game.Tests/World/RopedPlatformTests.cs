@@ -12,6 +12,7 @@ namespace Ledgeshot.Game.Tests.World;
 public class RopedPlatformTests
 {
     static readonly Vector3 Hang = new(0f, 4f, 10f);
+    const int Segments = Content.Templates.RopedPlatformTemplate.Segments;
 
     static RopedPlatformController StartWith(out Engine.Host.GameHost host, RopedPlatformType type, params LevelObjectData[] more)
     {
@@ -86,7 +87,7 @@ public class RopedPlatformTests
         using var _ = host;
         var left = platform.ropes[0];
         var plank = platform.platform!.Transform;
-        Assert.Equal(2 * RopedPlatformTemplateSegments + 2, AttachedJoints(platform));
+        Assert.Equal(2 * Segments + 2, AttachedJoints(platform));
         var cut = left.parts[0];
         var held = cut.ConnectedBody!;
 
@@ -96,7 +97,7 @@ public class RopedPlatformTests
         Assert.True(cut.IsBroken);
         Assert.True(left.broken);
         Assert.False(platform.ropes[1].broken);
-        Assert.Equal(2 * RopedPlatformTemplateSegments + 1, AttachedJoints(platform));
+        Assert.Equal(2 * Segments + 1, AttachedJoints(platform));
         Assert.True(held.Velocity.X > 1f, "the part left hanging is pushed along the shot once the joint has broken");
 
         host.Seconds(1.5f);
@@ -104,15 +105,13 @@ public class RopedPlatformTests
 
         Shoot(platform, Segment(platform, 0, 3)); // the same rope again: nothing more breaks
         host.Seconds(25f);
-        Assert.Equal(2 * RopedPlatformTemplateSegments + 1, AttachedJoints(platform));
+        Assert.Equal(2 * Segments + 1, AttachedJoints(platform));
         Assert.True(AtRest(HingeJointManager.GroupOf(platform)!), "the swing dies out");
         // It hangs from the right rope's corner, its long side down: the centre under the anchor.
         Assert.InRange(plank.Position.X, 1.3f - 0.3f, 1.3f + 0.3f);
         Assert.InRange(MathF.Abs(Vector3.Dot(plank.Right, Vector3.UnitY)), 0.95f, 1f);
         Assert.Equal(Hang.Z, plank.Position.Z, 2);
     }
-
-    const int RopedPlatformTemplateSegments = Content.Templates.RopedPlatformTemplate.Segments;
 
     [Theory]
     [InlineData(RopedPlatformType.OneRopeBox, new[] { 2 }, new int[0], 0.5f)]
