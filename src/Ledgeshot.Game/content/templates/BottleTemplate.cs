@@ -7,7 +7,6 @@ using Color = Ledgeshot.Engine.Mathematics.Color;
 namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>Blue, green and red bottles (origin at the foot): a glass mesh, colliders on the bottles' layer and a shard burst.</summary>
-/// <remarks>Shattering on a hit arrives with the shootable items work.</remarks>
 public static class BottleTemplate
 {
     public static GameObject Build()

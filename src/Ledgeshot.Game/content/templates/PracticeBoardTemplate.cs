@@ -10,7 +10,6 @@ namespace Ledgeshot.Game.Content.Templates;
 /// A round target board on a post, its face towards local +z (level objects face the player along +z):
 /// coloured rings, or the same rings with a white border. Colliders on the boards' layer.
 /// </summary>
-/// <remarks>The "Bull's eye!" reaction arrives with the shootable items work.</remarks>
 public static class PracticeBoardTemplate
 {
     static readonly Color[] Rings = { new(0.95f, 0.95f, 0.92f), new(0.1f, 0.1f, 0.1f), new(0.15f, 0.45f, 0.9f), new(0.9f, 0.15f, 0.12f), new(1f, 0.85f, 0.1f) };

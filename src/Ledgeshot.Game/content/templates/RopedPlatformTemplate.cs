@@ -10,16 +10,33 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// Platforms hanging from ropes (origin at the platform's centre). Each variant has a "platform" child (its own
-/// body, hinged to the lowest segment of every rope) and ropes named "Rope…": chains of segments, each a body
-/// with a collider on the ropes' layer and a hinge joint to the segment above (the top one to the world).
-/// Every body starts kinematic, so nothing moves until a rope is shot and the platform released.
+/// body, hinged to the lowest segment of every rope, carrying the killer sensor) and ropes named "Rope…": chains
+/// of segments, each a body with a collider on the ropes' layer and a hinge joint to the segment above (the top
+/// one to the world). Every body starts kinematic, so nothing moves until a rope is shot and the platform released.
 /// </summary>
-/// <remarks>Cutting, releasing and the crushing sensor arrive with the roped platforms work.</remarks>
+/// <remarks>
+/// The hinges all turn about the variant's z axis, so a released platform swings in its own plane. The solver
+/// holds a chain steady only while neighbouring masses stay within a few times each other, hence the light
+/// platforms; drag lets a swing die out within seconds. The rope colliders are triggers: the bullets' cast sees
+/// triggers, so ropes stay shootable, and segments that brushed each other or their platform made hanging
+/// chains shiver and leave their plane.
+/// </remarks>
 public static class RopedPlatformTemplate
 {
-    public const string PlatformName = "platform";
-    const int Segments = 6;
-    const float SegmentLength = 0.4f;
+    public const string PlatformName = RopedPlatformController.PlatformName;
+    public const int Segments = 6;
+    public const float SegmentLength = 0.4f;
+
+    const float SegmentMass = 2f;
+    const float PlatformMass = 10f;
+
+    /// <summary>Half the width a bullet may pass from a rope's line and still cut it.</summary>
+    const float HitRadius = 0.15f;
+
+    const float Drag = 0.4f;
+    const float AngularDrag = 1f;
+
+    static readonly Color Hemp = new(0.78f, 0.68f, 0.45f);
 
     public static GameObject Build()
     {
@@ -28,26 +45,27 @@ public static class RopedPlatformTemplate
         item.typeObjects = TemplateParts.Variants(root.Transform, Enum.GetNames<RopedPlatformType>());
         var wood = new Color(0.5f, 0.34f, 0.2f);
 
-        var box = Platform(item.typeObjects[0].Transform, new Vector3(1f, 1f, 1f), new Color(0.4f, 0.4f, 0.42f), 250f);
+        var box = Platform(item.typeObjects[0].Transform, new Vector3(1f, 1f, 1f), new Color(0.4f, 0.4f, 0.42f));
         Rope(item.typeObjects[0].Transform, "Rope", box, new Vector3(0, 0.5f, 0), Vector3.UnitY);
 
-        var plank = Platform(item.typeObjects[1].Transform, new Vector3(3f, 0.25f, 1.2f), wood, 150f);
+        var plank = Platform(item.typeObjects[1].Transform, new Vector3(3f, 0.25f, 1.2f), wood);
         Rope(item.typeObjects[1].Transform, "RopeLeft", plank, new Vector3(-1.3f, 0.125f, 0), Vector3.UnitY);
         Rope(item.typeObjects[1].Transform, "RopeRight", plank, new Vector3(1.3f, 0.125f, 0), Vector3.UnitY);
 
         // Held from both sides: the ropes run out sideways and up to anchors beyond the platform's ends.
-        var beam = Platform(item.typeObjects[2].Transform, new Vector3(2.4f, 0.3f, 0.5f), wood, 150f);
+        var beam = Platform(item.typeObjects[2].Transform, new Vector3(2.4f, 0.3f, 0.5f), wood);
         Rope(item.typeObjects[2].Transform, "RopeLeft", beam, new Vector3(-1.2f, 0f, 0), Vector3.Normalize(new Vector3(-1f, 0.35f, 0)));
         Rope(item.typeObjects[2].Transform, "RopeRight", beam, new Vector3(1.2f, 0f, 0), Vector3.Normalize(new Vector3(1f, 0.35f, 0)));
         return root;
     }
 
-    static Rigidbody Platform(Transform variant, Vector3 size, Color color, float mass)
+    static Rigidbody Platform(Transform variant, Vector3 size, Color color)
     {
         var platform = TemplateParts.Empty(variant, PlatformName);
-        var rb = TemplateParts.Body(platform, mass, kinematic: true);
+        var rb = Damped(TemplateParts.Body(platform, PlatformMass, kinematic: true));
         var mesh = TemplateParts.Piece(platform.Transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, color);
         TemplateParts.Box(mesh, TemplateLayers.Default, Vector3.One);
+        platform.AddComponent<KillerObjectController>();
         return rb;
     }
 
@@ -58,20 +76,28 @@ public static class RopedPlatformTemplate
     static void Rope(Transform variant, string name, Rigidbody platform, Vector3 attach, Vector3 direction)
     {
         var rope = TemplateParts.Empty(variant, name);
+        rope.AddComponent<RopeController>();
         var along = Rotation.FromToRotation(Vector3.UnitY, direction);
         var segments = new Rigidbody[Segments];
         for (int i = 0; i < Segments; i++)
         {
             var segment = TemplateParts.Empty(rope.Transform, "Segment" + i, attach + direction * (SegmentLength * (i + 0.5f)));
             segment.Transform.LocalRotation = along;
-            segments[i] = TemplateParts.Body(segment, 1f, kinematic: true);
-            TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, SegmentLength / 2f, 0.05f), new Color(0.78f, 0.68f, 0.45f));
-            TemplateParts.Capsule(segment, TemplateLayers.Ropes, 0.06f, SegmentLength);
+            segments[i] = Damped(TemplateParts.Body(segment, SegmentMass, kinematic: true));
+            TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.07f, SegmentLength / 2f, 0.07f), Hemp);
+            TemplateParts.Capsule(segment, TemplateLayers.Ropes, HitRadius, SegmentLength + HitRadius).IsTrigger = true;
         }
         var outerEnd = new Vector3(0, SegmentLength / 2f, 0);
         for (int i = 0; i < Segments; i++)
             Hinge(segments[i].GameObject, i + 1 < Segments ? segments[i + 1] : null, outerEnd);
         Hinge(platform.GameObject, segments[0], attach);
+    }
+
+    static Rigidbody Damped(Rigidbody body)
+    {
+        body.Drag = Drag;
+        body.AngularDrag = AngularDrag;
+        return body;
     }
 
     static HingeJoint Hinge(GameObject owner, Rigidbody? connected, Vector3 anchor)
