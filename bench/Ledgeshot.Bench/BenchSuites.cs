@@ -13,5 +13,6 @@ internal static class BenchSuites
         ["spline"] = SplineBench.Run,
         ["aim"] = AimBench.Run,
         ["render"] = RenderBench.Run,
+        ["play"] = PlayBench.Run,
     };
 }
