@@ -93,6 +93,16 @@ public class ShippedLevelsTests
                 && Vector3.Distance(p.transform.position, o.transform.position) < ExplosiveTemplate.BlastRadius)) >= 2);
     }
 
+    [Fact]
+    public void No_explosive_can_blast_a_held_hostage()
+    {
+        foreach (var stage in Db.levels!.SelectMany(l => l.stages!))
+            foreach (var holder in stage.levelObjects.Where(IsHostageHolder))
+                foreach (var explosive in stage.levelObjects.Where(o => o.type == LevelObjectType.Explosive))
+                    Assert.True(Vector3.Distance(holder.transform.position, explosive.transform.position) > ExplosiveTemplate.BlastRadius + 0.5f,
+                        $"the explosive at {explosive.transform.position} reaches the hostage held at {holder.transform.position}");
+    }
+
     [Theory]
     [MemberData(nameof(LevelNumbers))]
     public void Each_stage_shows_its_enemies_heads_on_its_curve_in_sight_of_the_gun_and_in_the_play_view(int number)
