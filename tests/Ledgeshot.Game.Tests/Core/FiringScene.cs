@@ -7,9 +7,15 @@ using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Core;
 
-/// <summary>The real game scene with the shipped templates (meshes, colliders, ragdolls), played up to a stage's firing phase.</summary>
+/// <summary>
+/// The real game scene with the shipped templates (meshes, colliders, ragdolls), played up to a stage's firing phase.
+/// Its levels are a fixed firing range (Support/FiringRange.json), so the shots' geometry does not follow the shipped levels.
+/// </summary>
 public static class FiringScene
 {
+    /// <summary>A fresh copy each time: tests change the loaded records (bullet budgets).</summary>
+    static GameDatabase Range() => GameDatabaseLoader.Load(Path.Combine(AppContext.BaseDirectory, "Support", "FiringRange.json"));
+
     public static GameHost Start(int level = 1, InputMethod method = InputMethod.TapToShoot)
     {
         var host = TestHost.Create();
@@ -19,7 +25,7 @@ public static class FiringScene
         GameScene.InputMethod = method;
         try
         {
-            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+            GameScene.Register(host.Scenes, Range(), ShippedTemplates.Create());
             host.Scenes.LoadScene(GameScene.BuildIndex);
             host.Frames(1);
         }

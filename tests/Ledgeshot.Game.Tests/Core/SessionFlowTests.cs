@@ -82,7 +82,7 @@ public class SessionFlowTests
     [Fact]
     public void A_stage_whose_enemies_are_down_is_won_and_the_next_stage_is_approached()
     {
-        using var host = GameSceneFixture.Start(level: 1);
+        using var host = GameSceneFixture.Start(level: 3); // the first level of more than one stage
         var session = GameController.instance!;
         var level = LevelController.instance!;
         Assert.True(host.RunUntil(() => session.state == GameState.PreJump));

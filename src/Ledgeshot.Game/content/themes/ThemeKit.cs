@@ -18,6 +18,12 @@ public static class ThemeKit
     public const float GroundY = -1f;
     public const float LedgeHalf = 1.6f;
 
+    /// <summary>How far out in its direction a stage's zone begins and ends, and its half-width to each side.</summary>
+    public const float StageNear = 8f, StageFar = 21f, StageHalfWidth = 7f;
+
+    /// <summary>The lowest ceiling of the roofed themes: nothing of a level reaches above it.</summary>
+    public const float CeilingY = GroundY + 11f;
+
     /// <summary>A solid box (static collider on the default layer) with its centre at <paramref name="center"/>.</summary>
     public static GameObject Block(Transform parent, string name, Vector3 center, Vector3 size, Color color, Texture2D? texture = null, float yaw = 0f)
     {

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Physics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Content.Templates;
+using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game.Tests.Api;
+
+/// <summary>
+/// The shipped levels as a player meets them: the asset's shape and play orders, then every level built in the
+/// real game scene with the shipped templates, looked at through the shared camera views.
+/// </summary>
+public class ShippedLevelsTests
+{
+    static readonly GameDatabase Db = GameDatabaseLoader.LoadShipped();
+
+    /// <summary>How far the aim curve may pass from a head: the crosshair has to lie on it for a headshot.</summary>
+    const float HeadToCurve = 0.35f;
+
+    /// <summary>The interface's bands at the top and bottom of the portrait screen, and a thin side margin.</summary>
+    const float SideMargin = 0.03f, BottomMargin = 0.08f, TopMargin = 0.9f;
+
+    public static TheoryData<int> LevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= Db.levelIndexes!.Count; n++) data.Add(n);
+        return data;
+    }
+
+    static LevelData Played(int number) => Db.levels![Db.levelIndexes![number - 1]];
+
+    static int Enemies(LevelData level) => level.stages!.Sum(s => s.levelObjects.Count(o => o.type == LevelObjectType.Enemy));
+
+    [Fact]
+    public void Twelve_levels_or_more_of_one_to_four_stages_rise_from_an_easy_start_and_both_play_orders_cover_them()
+    {
+        var levels = Db.levels!;
+        Assert.True(levels.Count >= 12, $"{levels.Count} levels");
+        Assert.All(levels, l => Assert.InRange(l.stages!.Count, 1, 4));
+        Assert.Equal(levels.Max(l => l.stages!.Count), levels[0].stages!.Count);
+        foreach (var order in new[] { Db.levelIndexes!, Db.levelIndexes2! })
+            Assert.Equal(Enumerable.Range(0, levels.Count), order.Order());
+        Assert.True(levels.Count(l => l.isDarkLevel) >= 2);
+
+        var first = Played(1);
+        Assert.Single(first.stages!);
+        Assert.InRange(Enemies(first), 1, 2);
+        var last = Played(Db.levelIndexes!.Count);
+        Assert.True(last.stages!.Count >= 3 && Enemies(last) > Enemies(first));
+        Assert.Contains(last.stages!, s => s.levelObjects.Any(IsHostageHolder));
+        Assert.All(levels, l =>
+        {
+            Assert.Equal(Enemies(l), l.goldenBulletCount);
+            Assert.True(l.bulletCount >= Enemies(l) + 1, $"level {l.index}: {l.bulletCount} bullets for {Enemies(l)} enemies");
+            Assert.All(l.stages!, s => Assert.Contains(s.levelObjects, o => o.type == LevelObjectType.Enemy));
+        });
+    }
+
+    static bool IsHostageHolder(LevelObjectData o) =>
+        o.type == LevelObjectType.Enemy && (EnemyAnimType)o.animType is EnemyAnimType.EnemyAnimWithHostage1 or EnemyAnimType.EnemyAnimWithHostage2 or EnemyAnimType.EnemyAnimWithHostage3;
+
+    [Fact]
+    public void Every_variant_of_every_object_kind_and_every_enemy_look_and_animation_set_is_placed()
+    {
+        var objects = Db.levels!.SelectMany(l => l.stages!).SelectMany(s => s.levelObjects).ToList();
+        var variants = new (LevelObjectType Kind, int Count)[]
+        {
+            (LevelObjectType.PracticeBoard, Enum.GetValues<PracticeBoardType>().Length),
+            (LevelObjectType.Crate, Enum.GetValues<CrateType>().Length),
+            (LevelObjectType.RopedPlatform, Enum.GetValues<RopedPlatformType>().Length),
+            (LevelObjectType.Explosive, Enum.GetValues<ExplosiveType>().Length),
+            (LevelObjectType.HeavyObject, Enum.GetValues<HeavyObjectType>().Length),
+            (LevelObjectType.RampPlatform, Enum.GetValues<RampPlatformType>().Length),
+            (LevelObjectType.Bottle, Enum.GetValues<BottleType>().Length),
+        };
+        foreach (var (kind, count) in variants)
+            Assert.Equal(Enumerable.Range(0, count), objects.Where(o => o.type == kind).Select(o => o.subType).Distinct().Order());
+
+        var enemies = objects.Where(o => o.type == LevelObjectType.Enemy).ToList();
+        Assert.Equal(Enumerable.Range(0, Enum.GetValues<EnemySkinType>().Length), enemies.Select(o => o.skinType).Distinct().Order());
+        Assert.Equal(Enumerable.Range(0, Enum.GetValues<EnemyAnimType>().Length), enemies.Select(o => o.animType).Distinct().Order());
+        Assert.All(Enum.GetValues<PlayerSkinType>(), skin => Assert.NotNull(Db.GetPlayerSkinByType(skin)));
+        // an explosive within another's blast makes a chain
+        Assert.Contains(Db.levels!.SelectMany(l => l.stages!), s => s.levelObjects.Count(o => o.type == LevelObjectType.Explosive
+            && s.levelObjects.Any(p => p != o && p.type == LevelObjectType.Explosive
+                && Vector3.Distance(p.transform.position, o.transform.position) < ExplosiveTemplate.BlastRadius)) >= 2);
+    }
+
+    [Fact]
+    public void No_explosive_can_blast_a_held_hostage()
+    {
+        foreach (var stage in Db.levels!.SelectMany(l => l.stages!))
+            foreach (var holder in stage.levelObjects.Where(IsHostageHolder))
+                foreach (var explosive in stage.levelObjects.Where(o => o.type == LevelObjectType.Explosive))
+                    Assert.True(Vector3.Distance(holder.transform.position, explosive.transform.position) > ExplosiveTemplate.BlastRadius + 0.5f,
+                        $"the explosive at {explosive.transform.position} reaches the hostage held at {holder.transform.position}");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Each_stage_shows_its_enemies_heads_on_its_curve_in_sight_of_the_gun_and_in_the_play_view(int number)
+    {
+        using var host = StartReal(number);
+        var level = LevelController.instance!;
+        var camera = Camera.Main!;
+        var player = level.spawnedPlayer!;
+        var views = level.camTransforms!.stages!;
+        for (int k = 0; k < level.levelData!.stages!.Count; k++)
+        {
+            var curve = level.curves[k];
+            var samples = Samples(curve);
+            TurnTowardsStage(player, k);
+            Look(camera, views[k].camPlayView);
+            foreach (var enemy in level.spawnedEnemies![k])
+            {
+                var head = Head(enemy);
+                var nearest = Nearest(samples, head);
+                Assert.True(Vector3.Distance(nearest, head) <= HeadToCurve, $"level {number} stage {k}: the curve passes {Vector3.Distance(nearest, head):F2} from the head at {head}");
+                foreach (var muzzle in Muzzles(player))
+                    Assert.True(Shoots(muzzle, nearest) == enemy, $"level {number} stage {k}: from {muzzle} the shot at the head at {head} hits {Describe(muzzle, nearest)}");
+                AssertInFrame(camera, head, $"level {number} stage {k}: head at {head}");
+            }
+            foreach (var point in samples) AssertInFrame(camera, point, $"level {number} stage {k}: curve at {point}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Every_object_stands_in_its_stage_zone_on_or_above_the_floor_and_under_the_ceiling(int number)
+    {
+        using var host = StartReal(number);
+        var level = LevelController.instance!;
+        for (int k = 0; k < level.levelData!.stages!.Count; k++)
+        {
+            var stage = level.GetStageParent(k).Transform;
+            var forward = ThemeKit.Direction(k);
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            for (int i = 0; i < stage.ChildCount; i++)
+            {
+                var child = stage.GetChild(i);
+                if (child.Name == LevelController.CurveName) continue;
+                var bounds = MeshBounds(child.GameObject, skipHostages: true);
+                string what = $"level {number} stage {k}: {child.Name} at {child.Position} spans {bounds.Min} to {bounds.Max}";
+                Assert.True(bounds.Min.Y >= ThemeKit.GroundY - 0.03f, what + " sinks into the floor");
+                Assert.True(bounds.Max.Y <= ThemeKit.CeilingY, what + " reaches through the ceiling");
+                foreach (var corner in new[] { bounds.Min, bounds.Max })
+                {
+                    Assert.InRange(Vector3.Dot(corner, forward), ThemeKit.StageNear, ThemeKit.StageFar);
+                    Assert.InRange(Vector3.Dot(corner, right), -ThemeKit.StageHalfWidth, ThemeKit.StageHalfWidth);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_opening_and_character_views_show_the_whole_character()
+    {
+        using var host = StartReal(1);
+        var level = LevelController.instance!;
+        var camera = Camera.Main!;
+        var player = level.spawnedPlayer!;
+        var views = level.camTransforms!.stages!;
+        for (int k = 0; k < views.Count; k++)
+        {
+            TurnTowardsStage(player, k);
+            var body = MeshBounds(player.GameObject);
+            foreach (var (name, view) in new[] { ("character", views[k].camCharacterView), ("opening", views[k].camInitView), ("shopping", views[k].camShoppingView) })
+            {
+                if (name != "character" && k > 0) continue; // the level opens, and the store is open, only before stage 0
+                Look(camera, view);
+                foreach (var corner in Corners(body)) AssertInFrame(camera, corner, $"stage {k} {name} view: the character's corner {corner}");
+            }
+        }
+    }
+
+    static GameHost StartReal(int number)
+    {
+        var host = TestHost.Create();
+        GameSceneFixture.ResetStatics();
+        Prefs.SetInt("lastUnlockedLevel", number);
+        GameScene.Register(host.Scenes, Db, ShippedTemplates.Create());
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        host.Frames(2);
+        return host;
+    }
+
+    /// <summary>During stage k's jump the character faces stage k: it has turned a quarter after every earlier stage.</summary>
+    static void TurnTowardsStage(PlayerController player, int k)
+    {
+        player.Transform.Rotation = Rotation.Euler(new Vector3(0f, player.initYRot + 90f * k, 0f));
+    }
+
+    static void Look(Camera camera, TransformData view) =>
+        camera.Transform.SetPositionAndRotation(view.position, Rotation.Euler(view.rotation));
+
+    static Vector3[] Samples(CurveController curve)
+    {
+        var points = new Vector3[201];
+        for (int i = 0; i < points.Length; i++) points[i] = curve.GetPositionByRatio(i / 200f);
+        return points;
+    }
+
+    static Vector3 Nearest(Vector3[] samples, Vector3 point) => samples.MinBy(s => Vector3.DistanceSquared(s, point));
+
+    static Vector3 Head(EnemyController enemy) =>
+        enemy.GetComponentsInChildren<Collider>().First(c => c.GameObject.Tag == TemplateLayers.HeadTag && c.GetComponentInParent<HostageController>() is null).Transform.Position;
+
+    /// <summary>The held gun's muzzle as the character stands, and raised to the shoulder as the jumps hold it.</summary>
+    static Vector3[] Muzzles(PlayerController player)
+    {
+        var gun = player.GetComponentsInChildren<GunController>().First();
+        var muzzle = gun.fireLocation!.Position;
+        return [muzzle, muzzle + new Vector3(0f, 0.8f, 0f)];
+    }
+
+    /// <summary>The enemy a bullet's cast from <paramref name="from"/> towards <paramref name="target"/> would hit, if any.</summary>
+    static EnemyController? Shoots(Vector3 from, Vector3 target)
+    {
+        if (!Cast(from, target, out var hit)) return null;
+        if (hit.Collider.GetComponentInParent<HostageController>() is not null) return null;
+        return hit.Collider.GetComponentInParent<EnemyController>();
+    }
+
+    static bool Cast(Vector3 from, Vector3 target, out RaycastHit hit) =>
+        Physics.SphereCast(from, 0.05f, Vector3.Normalize(target - from), out hit, 50f, TemplateLayers.BulletMask, QueryTriggerInteraction.Collide);
+
+    static string Describe(Vector3 from, Vector3 target) =>
+        Cast(from, target, out var hit) ? $"{hit.Collider.GameObject.Name} of {hit.Collider.Transform.Root.Name} at {hit.Point}" : "nothing";
+
+    static void AssertInFrame(Camera camera, Vector3 world, string what)
+    {
+        var v = camera.WorldToViewportPoint(world);
+        Assert.True(v.Z > 0f && v.X >= SideMargin && v.X <= 1f - SideMargin && v.Y >= BottomMargin && v.Y <= TopMargin,
+            $"{what} lies at viewport ({v.X:F2}, {v.Y:F2}, {v.Z:F1}), outside the frame");
+    }
+
+    /// <remarks>
+    /// A held hostage kneels in the pose of its animation set; with <paramref name="skipHostages"/> its body is left
+    /// out, so that the check is about where the level places its objects.
+    /// </remarks>
+    static Bounds MeshBounds(GameObject go, bool skipHostages = false)
+    {
+        Bounds? all = null;
+        foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.IsShown || skipHostages && renderer.GetComponentInParent<HostageController>() is not null) continue;
+            var b = renderer.Bounds;
+            if (all is { } a) { a.Encapsulate(b.Min); a.Encapsulate(b.Max); all = a; }
+            else all = b;
+        }
+        return all ?? new Bounds(go.Transform.Position, Vector3.Zero);
+    }
+
+    static IEnumerable<Vector3> Corners(Bounds b)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+    }
+}
