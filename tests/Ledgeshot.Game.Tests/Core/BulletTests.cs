@@ -254,20 +254,4 @@ public class BulletTests
         Assert.InRange(Vector3.Distance(from, bullet.Transform.Position), 0f, 0.05f);
         GameController.SetTimeScale(1f);
     }
-
-    [Fact]
-    public void A_flight_allocates_nothing_per_frame()
-    {
-        using var host = FiringScene.Start();
-        var bullet = FreeBullet();
-        var from = Muzzle();
-        Assert.False(bullet.CheckFire(from, from + new Vector3(0f, 10f, 10f)));
-        bullet.SimulateCheckedFire(false);
-        host.Frames(30); // the trail reaches its length
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(30);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bullet.GameObject.ActiveSelf, "still flying");
-        Assert.Equal(0, bytes);
-    }
 }

@@ -128,7 +128,7 @@ public class AutoplayerTests
         return data;
     }
 
-    [Theory(Skip = "wins once the shipped levels aim their curves through the enemies' heads (the content work)")]
+    [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void It_wins_every_shipped_level_and_the_game_fires_the_shots_it_predicted(int level)
     {
