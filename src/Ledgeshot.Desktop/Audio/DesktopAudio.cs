@@ -44,6 +44,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
 
     public void Init()
     {
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady) Log.Warning("no audio device could be opened; the game runs without sound");
