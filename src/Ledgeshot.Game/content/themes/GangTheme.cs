@@ -11,9 +11,9 @@ public static class GangTheme
     const float Half = 25f, Height = 8f;
 
     public static readonly ThemePalette Palette = new(
-        Floor: new Color(0.24f, 0.24f, 0.26f), FloorAlt: new Color(0.9f, 0.8f, 0.2f), Wall: new Color(0.55f, 0.27f, 0.2f),
+        Floor: new Color(0.34f, 0.34f, 0.36f), FloorAlt: new Color(0.9f, 0.8f, 0.2f), Wall: new Color(0.55f, 0.27f, 0.2f),
         Trim: new Color(0.2f, 0.2f, 0.22f), Accent: new Color(1f, 0.2f, 0.6f), Ledge: new Color(0.4f, 0.4f, 0.42f),
-        Sky: new Color(0.32f, 0.2f, 0.36f), Ambient: new Color(0.3f, 0.26f, 0.34f), Sun: new Color(1f, 0.62f, 0.4f), SunIntensity: 0.75f,
+        Sky: new Color(0.36f, 0.24f, 0.42f), Ambient: new Color(0.44f, 0.4f, 0.48f), Sun: new Color(1f, 0.7f, 0.5f), SunIntensity: 0.95f,
         Fog: new Color(0.3f, 0.2f, 0.3f), FogStart: 25f, FogEnd: 110f);
 
     static readonly Lazy<Texture2D> Asphalt = new(() => ThemeTextures.Speckle(128, Color.White, 0.35f));
