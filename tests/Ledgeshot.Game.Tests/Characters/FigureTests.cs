@@ -23,7 +23,8 @@ public class FigureTests
         for (int i = 0; i < slots; i++)
         {
             Assert.Equal(names[i], model.Transform.GetChild(i).Name);
-            Assert.Equal(3, model.Transform.GetChild(i).ChildCount);
+            Assert.Equal(CharacterSlots.AlternativeCount(kind, i), model.Transform.GetChild(i).ChildCount);
+            Assert.True(model.Transform.GetChild(i).ChildCount >= 2, names[i]);
         }
         Assert.Equal(Bones.Skeleton, model.Transform.GetChild(slots).Name);
         var bodies = model.GetComponentsInChildren<Rigidbody>();

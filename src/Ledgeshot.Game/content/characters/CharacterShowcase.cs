@@ -3,69 +3,108 @@ using Ledgeshot.Engine.Animation;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
 using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Game.Content.Characters;
 
 /// <summary>
-/// A scene that shows the figures: the player standing in its idle, the female body held in the middle of a
-/// jump, and an enemy that was shot in the chest lying at rest as a ragdoll, with a second enemy and a kneeling
-/// hostage behind. The shot enemy's fall is simulated while the scene is built, so every frame shows it at rest.
+/// A scene that shows the figures wearing every shipped look, on three tiers facing the camera, each labelled
+/// with its look: the male player looks at the back, the female ones in the middle, the enemies and the kneeling
+/// hostages in front, and an enemy shot in the chest lying at rest as a ragdoll before them. The fall is
+/// simulated while the scene is built, so every frame shows it at rest. Best seen in a wide window.
 /// </summary>
 public static class CharacterShowcase
 {
     /// <summary>The command-line name of the scene.</summary>
     public const string Name = "ragdolls";
 
-    public static void Build()
+    const float Spacing = 0.78f;
+    static readonly Quaternion Facing = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
+
+    public static void Build() => Build(GameDatabaseLoader.LoadShipped());
+
+    public static void Build(GameDatabase db)
+    {
+        Stage();
+        PlayerRow(db, GenderType.Male, new Vector3(0f, 1.5f, 3.4f));
+        PlayerRow(db, GenderType.Female, new Vector3(0f, 0.75f, 1.8f));
+        CrewRow(db, new Vector3(0f, 0f, 0.2f));
+
+        var shot = FigureBuilder.BuildModel(FigureKind.Enemy);
+        shot.Transform.SetPositionAndRotation(new Vector3(-4.2f, 0f, -0.9f), Engine.Mathematics.Rotation.Euler(0f, 120f, 0f));
+        db.GetSkinDataByType(EnemySkinType.EnemySkin3)?.ApplyToGo(shot);
+        Fall(shot.GetComponent<Ragdoll>()!);
+    }
+
+    static void Stage()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 2.1f, -5.2f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 1f));
+        cameraObject.Transform.Position = new Vector3(0f, 3.6f, -6.6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.25f, 1.7f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 46f;
         camera.BackgroundColor = new Color(0.58f, 0.72f, 0.86f);
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        RenderSettings.AmbientLight = new Color(0.4f, 0.4f, 0.45f);
+        sun.Transform.EulerAngles = new Vector3(50f, -25f, 0f);
+        RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
 
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 3f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
         Parts.Piece(floor.Transform, "floor-mesh", PrimitiveType.Cube, Vector3.Zero, new Vector3(30f, 1f, 30f), new Color(0.45f, 0.52f, 0.4f));
-
-        var facing = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
-        var standing = FigureBuilder.BuildAnimated(FigureKind.Male);
-        standing.Transform.SetPositionAndRotation(new Vector3(-1.6f, 0f, 0.5f), facing);
-        Dress(standing, 0, 0, 5, 7, 8);
-
-        var jumping = FigureBuilder.BuildAnimated(FigureKind.Female);
-        jumping.Transform.SetPositionAndRotation(new Vector3(0f, 0.45f, 0.8f), facing);
-        var jump = jumping.GetComponent<Animator>()!;
-        jump.Play("Jump", 0.45f);
-        jump.Speed = 0f;
-
-        var enemies = FigureControllers.FromClipNames("Enemy1", new[] { "Idle", "Shoot" }, FigureProportions.For(FigureKind.Enemy));
-        var backdrop = FigureBuilder.BuildAnimated(FigureKind.Enemy, enemies);
-        backdrop.Transform.SetPositionAndRotation(new Vector3(0.9f, 0f, 4.2f), facing);
-        Dress(backdrop, 0, 1, 2, 3, 4);
-
-        var hostages = FigureControllers.FromClipNames("Hostage1", new[] { "Kneel", "Struggle" }, FigureProportions.For(FigureKind.Hostage));
-        var hostage = FigureBuilder.BuildAnimated(FigureKind.Hostage, hostages);
-        hostage.Transform.SetPositionAndRotation(new Vector3(-0.4f, 0f, 4f), facing);
-
-        var shot = FigureBuilder.BuildModel(FigureKind.Enemy);
-        shot.Transform.SetPositionAndRotation(new Vector3(1.6f, 0f, 0.2f), Engine.Mathematics.Rotation.Euler(0f, 150f, 0f));
-        Dress(shot, 1, 0, 2, 3, 4);
-        Fall(shot.GetComponent<Ragdoll>()!);
+        Parts.Piece(floor.Transform, "tier-1", PrimitiveType.Cube, new Vector3(0, 0.875f, -1.05f), new Vector3(9.4f, 0.75f, 1.5f), new Color(0.62f, 0.6f, 0.56f));
+        Parts.Piece(floor.Transform, "tier-2", PrimitiveType.Cube, new Vector3(0, 1.25f, 0.6f), new Vector3(9.4f, 1.5f, 1.8f), new Color(0.55f, 0.53f, 0.5f));
     }
 
-    /// <summary>Shows alternative 0 of the listed slots.</summary>
-    static void Dress(GameObject model, params int[] slots)
+    static void PlayerRow(GameDatabase db, GenderType gender, Vector3 centre)
     {
-        foreach (int slot in slots)
-            if (slot < model.Transform.ChildCount && model.Transform.GetChild(slot).ChildCount > 0)
-                model.Transform.GetChild(slot).GetChild(0).GameObject.SetActive(true);
+        var skins = db.playerSkins ?? [];
+        var row = new List<SkinData>();
+        foreach (var skin in skins)
+            if (skin.gender == gender) row.Add(skin);
+        var kind = gender == GenderType.Female ? FigureKind.Female : FigureKind.Male;
+        for (int i = 0; i < row.Count; i++)
+        {
+            var figure = FigureBuilder.BuildAnimated(kind);
+            Place(figure, centre, i, row.Count, row[i].playerSkinType.ToString());
+            row[i].ApplyToGo(figure);
+        }
+    }
+
+    static void CrewRow(GameDatabase db, Vector3 centre)
+    {
+        var enemySets = FigureControllers.FromClipNames("Enemy1", new[] { "Idle" }, FigureProportions.For(FigureKind.Enemy));
+        var hostageSets = FigureControllers.FromClipNames("Hostage1", new[] { "Kneel" }, FigureProportions.For(FigureKind.Hostage));
+        var enemies = Enum.GetValues<EnemySkinType>();
+        var hostages = Enum.GetValues<HostageSkinType>();
+        int count = enemies.Length + hostages.Length;
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var enemy = FigureBuilder.BuildAnimated(FigureKind.Enemy, enemySets);
+            Place(enemy, centre, i, count, $"E{i + 1}");
+            db.GetSkinDataByType(enemies[i])?.ApplyToGo(enemy);
+        }
+        for (int i = 0; i < hostages.Length; i++)
+        {
+            var hostage = FigureBuilder.BuildAnimated(FigureKind.Hostage, hostageSets);
+            Place(hostage, centre, enemies.Length + i, count, $"H{i + 1}");
+            db.GetSkinDataByType(hostages[i])?.ApplyToGo(hostage);
+        }
+    }
+
+    static void Place(GameObject figure, Vector3 centre, int index, int count, string label)
+    {
+        float spacing = Math.Min(Spacing, 8.6f / count);
+        var at = centre + new Vector3((index - (count - 1) / 2f) * spacing, 0f, 0f);
+        figure.Transform.SetPositionAndRotation(at, Facing);
+        var text = new GameObject(label).AddComponent<TextMesh3D>();
+        text.Text = label;
+        text.FontSize = 40;
+        text.CharacterSize = 0.045f;
+        text.Color = new Color(0.1f, 0.1f, 0.12f);
+        text.Transform.Position = at + new Vector3(0f, 0.04f, -0.45f);
+        text.Transform.Rotation = Engine.Mathematics.Rotation.Euler(60f, 0f, 0f);
     }
 
     static void Fall(Ragdoll ragdoll)

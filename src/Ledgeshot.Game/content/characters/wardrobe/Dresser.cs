@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
+using Color = Ledgeshot.Engine.Mathematics.Color;
+
+namespace Ledgeshot.Game.Content.Characters;
+
+/// <summary>
+/// Puts the pieces of one slot alternative on a figure; every piece follows a joint. Head pieces are measured
+/// in head radii from the head joint (the head is an egg about 1.8 wide, 2.1 tall, centred 1 above the joint,
+/// its face towards +z), so one garment fits every body.
+/// </summary>
+internal readonly struct Dresser(Transform alternative, HumanoidSkeleton skeleton, FigureProportions proportions)
+{
+    public FigureProportions P => proportions;
+
+    public void Head(PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        float r = proportions.HeadRadius;
+        Parts.Worn(alternative, skeleton[Bones.Head], type, offset * r, size * r, color, rotation);
+    }
+
+    /// <summary>A head piece at <paramref name="offset"/> and its mirror image across the face's middle.</summary>
+    public void HeadPair(PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        Head(type, offset, size, color, rotation);
+        Head(type, offset with { X = -offset.X }, size, color, rotation is { } q ? Mirror(q) : null);
+    }
+
+    public void On(string bone, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Parts.Worn(alternative, skeleton[bone], type, offset, size, color, rotation);
+
+    /// <summary>A piece on the right limb <paramref name="limb"/> (e.g. "UpperLeg") and its mirror image on the left.</summary>
+    public void Pair(string limb, PrimitiveType type, Vector3 offset, Vector3 size, Color color)
+    {
+        On(limb + ".R", type, offset, size, color);
+        On(limb + ".L", type, offset with { X = -offset.X }, size, color);
+    }
+
+    // Mirroring across the x = 0 plane turns a rotation about y or z the other way.
+    static Quaternion Mirror(Quaternion q) => new(q.X, -q.Y, -q.Z, q.W);
+}
