@@ -27,12 +27,12 @@ public static class CharacterShowcase
     public static void Build(GameDatabase db)
     {
         Stage();
-        PlayerRow(db, GenderType.Male, new Vector3(0f, 1.5f, 3.4f));
-        PlayerRow(db, GenderType.Female, new Vector3(0f, 0.75f, 1.8f));
+        PlayerRow(db, GenderType.Male, new Vector3(0f, 2.7f, 3.9f));
+        PlayerRow(db, GenderType.Female, new Vector3(Spacing / 2f, 1.2f, 2.05f));
         CrewRow(db, new Vector3(0f, 0f, 0.2f));
 
         var shot = FigureBuilder.BuildModel(FigureKind.Enemy);
-        shot.Transform.SetPositionAndRotation(new Vector3(-4.2f, 0f, -0.9f), Engine.Mathematics.Rotation.Euler(0f, 120f, 0f));
+        shot.Transform.SetPositionAndRotation(new Vector3(-0.4f, 0f, -1.1f), Engine.Mathematics.Rotation.Euler(0f, 100f, 0f));
         db.GetSkinDataByType(EnemySkinType.EnemySkin3)?.ApplyToGo(shot);
         Fall(shot.GetComponent<Ragdoll>()!);
     }
@@ -40,10 +40,11 @@ public static class CharacterShowcase
     static void Stage()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 3.6f, -6.6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.25f, 1.7f));
+        cameraObject.Transform.Position = new Vector3(0f, 6.4f, -6.4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.7f, 1.6f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 46f;
+        cameraObject.AddComponent<ShowcaseFraming>();
         camera.BackgroundColor = new Color(0.58f, 0.72f, 0.86f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -25f, 0f);
@@ -53,8 +54,8 @@ public static class CharacterShowcase
         floor.Transform.Position = new Vector3(0, -0.5f, 3f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
         Parts.Piece(floor.Transform, "floor-mesh", PrimitiveType.Cube, Vector3.Zero, new Vector3(30f, 1f, 30f), new Color(0.45f, 0.52f, 0.4f));
-        Parts.Piece(floor.Transform, "tier-1", PrimitiveType.Cube, new Vector3(0, 0.875f, -1.05f), new Vector3(9.4f, 0.75f, 1.5f), new Color(0.62f, 0.6f, 0.56f));
-        Parts.Piece(floor.Transform, "tier-2", PrimitiveType.Cube, new Vector3(0, 1.25f, 0.6f), new Vector3(9.4f, 1.5f, 1.8f), new Color(0.55f, 0.53f, 0.5f));
+        Parts.Piece(floor.Transform, "tier-1", PrimitiveType.Cube, new Vector3(0, 1.1f, -0.9f), new Vector3(9.4f, 1.2f, 1.8f), new Color(0.62f, 0.6f, 0.56f));
+        Parts.Piece(floor.Transform, "tier-2", PrimitiveType.Cube, new Vector3(0, 1.85f, 0.9f), new Vector3(9.4f, 2.7f, 1.8f), new Color(0.55f, 0.53f, 0.5f));
     }
 
     static void PlayerRow(GameDatabase db, GenderType gender, Vector3 centre)
