@@ -105,6 +105,25 @@ public class SkinTests
     }
 
     [Fact]
+    public void A_copied_figure_makes_an_alternative_s_pieces_when_first_shown_and_only_once()
+    {
+        using var host = TestHost.Create();
+        var enemy = Content.Templates.ShippedTemplates.Enemy.Instantiate();
+        var mask = enemy.Transform.GetChild(1).GetChild(3);
+        Assert.False(mask.GameObject.ActiveSelf);
+        Assert.Equal(0, mask.ChildCount);
+
+        new SkinData { activeObjects = [-1, 3] }.ApplyToGo(enemy);
+        int pieces = mask.ChildCount;
+        new SkinData { activeObjects = [-1, 0] }.ApplyToGo(enemy);
+        new SkinData { activeObjects = [-1, 3] }.ApplyToGo(enemy);
+
+        Assert.True(pieces > 0);
+        Assert.Equal(pieces, mask.ChildCount);
+        Assert.All(mask.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true), r => Assert.True(r.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void An_alternative_the_slot_lacks_is_logged_and_the_slot_shows_nothing()
     {
         using var host = TestHost.Create();

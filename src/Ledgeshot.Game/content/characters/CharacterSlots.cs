@@ -38,8 +38,9 @@ public static class CharacterSlots
             for (int k = 0; k < garments.Count; k++)
             {
                 var alternative = new GameObject(garments[k].Name);
+                alternative.SetActive(false);
                 alternative.Transform.SetParent(slot.Transform, false);
-                garments[k].Put(new Dresser(alternative.Transform, s, p));
+                alternative.AddComponent<SlotAlternative>().Fit(garments[k], s.Root, p);
                 // Until a look is applied the figure wears the first of its clothes and hair, and no accessories.
                 alternative.SetActive(k == 0 && slots[i] is "Top" or "Trousers" or "Shoes" or "Hair");
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgeshot.Engine.Animation;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
 using Color = Ledgeshot.Engine.Mathematics.Color;
@@ -10,14 +11,16 @@ namespace Ledgeshot.Game.Content.Characters;
 /// in head radii from the head joint (the head is an egg about 1.8 wide, 2.1 tall, centred 1 above the joint,
 /// its face towards +z), so one garment fits every body.
 /// </summary>
-internal readonly struct Dresser(Transform alternative, HumanoidSkeleton skeleton, FigureProportions proportions)
+internal readonly struct Dresser(Transform alternative, Transform skeleton, FigureProportions proportions)
 {
     public FigureProportions P => proportions;
+
+    Transform Joint(string name) => Avatar.FindJoint(skeleton, name) ?? throw new ArgumentException($"the skeleton has no joint {name}", nameof(name));
 
     public void Head(PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null)
     {
         float r = proportions.HeadRadius;
-        Parts.Worn(alternative, skeleton[Bones.Head], type, offset * r, size * r, color, rotation);
+        Parts.Worn(alternative, Joint(Bones.Head), type, offset * r, size * r, color, rotation);
     }
 
     /// <summary>A head piece at <paramref name="offset"/> and its mirror image across the face's middle.</summary>
@@ -28,7 +31,7 @@ internal readonly struct Dresser(Transform alternative, HumanoidSkeleton skeleto
     }
 
     public void On(string bone, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null) =>
-        Parts.Worn(alternative, skeleton[bone], type, offset, size, color, rotation);
+        Parts.Worn(alternative, Joint(bone), type, offset, size, color, rotation);
 
     /// <summary>A piece on the right limb <paramref name="limb"/> (e.g. "UpperLeg") and its mirror image on the left.</summary>
     public void Pair(string limb, PrimitiveType type, Vector3 offset, Vector3 size, Color color)
