@@ -7,6 +7,9 @@ using static Ledgeshot.Game.Content.Characters.TopGarments;
 namespace Ledgeshot.Game.Content.Characters;
 
 // Enemies dress dark and masked; hostages wear plain, bright everyday clothes, so the two never read alike.
+// Both kinds share the data asset's skinTypes, whose lookups stop at the first record with the key: the first
+// record is enemy look 1 and hostage look 1 at once (its entries are chosen to read well on both models), the
+// other enemy looks carry hostage key 0 and the other hostage looks enemy key 0, so each lookup finds its own.
 internal static partial class Wardrobe
 {
     static readonly Dictionary<string, Garment[]> Enemy = new()
