@@ -72,8 +72,11 @@ public class SkinTests
     }
 
     [Fact]
-    public void The_player_looks_are_male_but_for_the_nine_aisha_ones()
+    public void Every_player_look_is_listed_once_and_is_male_but_for_the_nine_aisha_ones()
     {
+        var types = new List<PlayerSkinType>();
+        foreach (var look in Db.playerSkins!) types.Add(look.playerSkinType);
+        Assert.Equal(Enum.GetValues<PlayerSkinType>(), types.Order());
         foreach (var type in Enum.GetValues<PlayerSkinType>())
         {
             bool aisha = type.ToString().StartsWith("Aisha", StringComparison.Ordinal);
