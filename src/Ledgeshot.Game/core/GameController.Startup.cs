@@ -129,6 +129,9 @@ public sealed partial class GameController
         if (owner.GetEquippedItem(TulvoEnums.CategoryMain.Skin) is null) OwnDefault(0);
         owner.GetEquippedItem(TulvoEnums.CategoryMain.Skin)?.Equip();
         owner.GetEquippedItem(TulvoEnums.CategoryMain.Gun)?.Equip();
+        // A catalogue without the default items (none is shipped yet) still dresses the character in the first look and gun.
+        if (TulvoItems.Instance().GetItemByID(0) is null) SkinManager.EquipSkin((int)PlayerSkinType.Robin1);
+        if (TulvoItems.Instance().GetItemByID(19) is null) SkinManager.EquipGun(0);
     }
 
     static void OwnDefault(int itemId)

@@ -332,4 +332,14 @@ public class SkinTests
             TulvoItems.tulvoItem.Remove(19);
         }
     }
+
+    [Fact]
+    public void Without_the_default_store_items_the_character_starts_in_the_first_look_with_the_first_gun()
+    {
+        using var host = ShippedLevel.Start();
+        var player = GameController.instance!.player!;
+        Assert.Equal(PlayerSkinType.Robin1, player.activeSkin);
+        Assert.Equal(Db.GetPlayerSkinByType(PlayerSkinType.Robin1)!.activeObjects, Shown(player.robin!, 9));
+        Assert.Equal(CharacterGuns.Names[0], player.gun!.Name);
+    }
 }
