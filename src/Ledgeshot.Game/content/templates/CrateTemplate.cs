@@ -7,13 +7,16 @@ using Color = Ledgeshot.Engine.Mathematics.Color;
 namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
-/// Crates and a column standing on the ground (origin at their foot). The three wooden crates sit on the
-/// destructibles' layer so bullets can shatter them; the metal boxes and the column only block the view.
+/// Crates and a column standing on the ground (origin at their foot). The wooden crates and the stack of them sit on
+/// the destructibles' layer and shatter, each variant as one piece, when shot or blasted; the metal boxes and the
+/// column only block the view.
 /// </summary>
-/// <remarks>Shattering (the destructible behaviour and the fracture pieces) arrives with the explosives work.</remarks>
 public static class CrateTemplate
 {
     static readonly string[] Names = Enum.GetNames<CrateType>();
+
+    /// <summary>The variants that shatter: a whole stack goes at once, so no crate is left floating.</summary>
+    public static readonly int[] WoodenVariants = { (int)CrateType.Crate1, (int)CrateType.Crate2, (int)CrateType.Crate3, (int)CrateType.Crate6 };
 
     public static GameObject Build()
     {
@@ -28,6 +31,8 @@ public static class CrateTemplate
         Metal(crate.typeObjects[4].Transform, new Vector3(2f, 1f, 1f), new Color(0.55f, 0.2f, 0.16f));
         Stack(crate.typeObjects[5].Transform, wood);
         Column(crate.typeObjects[6].Transform);
+        foreach (int wooden in WoodenVariants)
+            DestructibleTemplate.Attach(crate.typeObjects[wooden], crate.typeObjects[wooden]);
         return root;
     }
 

@@ -10,7 +10,7 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// Platforms hanging from ropes (origin at the platform's centre). Each variant has a "platform" child (its own
-/// body, hinged to the lowest segment of every rope, carrying the killer sensor) and ropes named "Rope…": chains
+/// body, hinged to the lowest segment of every rope, killing what it lands on and pushed by blasts) and ropes named "Rope…": chains
 /// of segments, each a body with a collider on the ropes' layer and a hinge joint to the segment above (the top
 /// one to the world). Every body starts kinematic, so nothing moves until a rope is shot and the platform released.
 /// </summary>
@@ -66,6 +66,8 @@ public static class RopedPlatformTemplate
         var mesh = TemplateParts.Piece(platform.Transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, color);
         TemplateParts.Box(mesh, TemplateLayers.Default, Vector3.One);
         platform.AddComponent<KillerObjectController>();
+        // Pushed by a blast once released; a frozen platform's kinematic body takes no push.
+        platform.AddComponent<ExplosionEffectedObject>();
         return rb;
     }
 
