@@ -12,7 +12,9 @@ namespace Ledgeshot.Game.Tools;
 /// <summary>
 /// Plays the level by itself through the input layer, in tap-to-shoot mode: a tap to jump when the session
 /// waits for the jump, and during the jump a tap only when the shot the game would make now is predicted to
-/// hit a living enemy of the stage whose death is not yet certain, and no hostage (a head when one comes up).
+/// hit a living enemy of the stage whose death is not yet certain (a head when one comes up), to cut a rope whose
+/// platform then comes down on such enemies, or to set off an explosive whose blasts reach them; never a shot
+/// that could hurt a hostage.
 /// </summary>
 /// <remarks>
 /// It decides after the frame's tweens have moved the crosshair; the tap is read at the start of the next
@@ -72,6 +74,7 @@ public sealed partial class Autoplayer : Component
         _jumpTapStage = -1;
         _waitSince = _outcomeTapTime = float.NaN;
         _targeted.Clear();
+        ForgetIndirect(attempt: true);
         _lastCursor = float.NaN;
         _readFrames = 0;
         if (session.inputMethod != InputMethod.TapToShoot)
@@ -87,6 +90,7 @@ public sealed partial class Autoplayer : Component
         if (_jumpTapStage == session.currentStage && now - _jumpTapTime < RetrySeconds) return;
         if (!Waited(now)) return;
         _targeted.Clear();
+        ForgetIndirect(attempt: false);
         _lastCursor = float.NaN;
         _jumpTapStage = session.currentStage;
         _jumpTapTime = now;
@@ -104,10 +108,22 @@ public sealed partial class Autoplayer : Component
         var from = fireLocation.Position;
         float radius = BulletRadius(level);
         var shot = ShotPredictor.Predict(curve, from, radius);
-        if (!IsWorthShooting(shot, level, stage)) return;
-        if (!shot.IsHead && HeadShotComesUp(curve, from, radius, shot.Enemy!)) return;
-
-        _targeted.Add(shot.Enemy!);
+        switch (shot.Kind)
+        {
+            case ShotTargetKind.Enemy:
+                if (!IsWorthShooting(shot, level, stage)) return;
+                if (!shot.IsHead && HeadShotComesUp(curve, from, radius, shot.Enemy!)) return;
+                _targeted.Add(shot.Enemy!);
+                break;
+            case ShotTargetKind.Rope:
+                if (!WorthCutting(shot, level, stage, curve, from, radius)) return;
+                break;
+            case ShotTargetKind.Explosive:
+                if (!WorthBlasting(shot, level, stage)) return;
+                break;
+            default:
+                return;
+        }
         Tap(AutoplayTapKind.Shot, stage, FreeSpot(), shot);
     }
 
@@ -116,6 +132,7 @@ public sealed partial class Autoplayer : Component
         && shot.Enemy!.isAlive
         && !shot.Enemy.willDefinitelyDie
         && !_targeted.Contains(shot.Enemy)
+        && !_doomed.Contains(shot.Enemy)
         // An enemy of a later stage would count as a certain kill of this one and end the jump too early.
         && level.spawnedEnemies is { } enemies && enemies.TryGetValue(stage, out var ofStage) && ofStage.Contains(shot.Enemy);
 

@@ -12,8 +12,12 @@ public enum ShotTargetKind
     Enemy,
     Hostage,
 
-    /// <summary>A rope, an explosive, a destructible, a bottle or a practice board.</summary>
+    /// <summary>A destructible, a bottle or a practice board.</summary>
     Other,
+
+    /// <summary>A segment of a roped platform's rope.</summary>
+    Rope,
+    Explosive,
 }
 
 /// <summary>The predicted outcome of a shot: the sample that would be taken and what its cast meets.</summary>

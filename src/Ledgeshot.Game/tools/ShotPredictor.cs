@@ -39,7 +39,10 @@ public static class ShotPredictor
     /// <summary>A hostage wins over its captor: hostages are children of the enemy that holds them.</summary>
     static ShotPrediction Classify(Collider collider, float offset, Vector3 target)
     {
-        if (collider.GameObject.Layer != TemplateLayers.Targets) return new(ShotTargetKind.Other, collider, null, false, offset, target);
+        int layer = collider.GameObject.Layer;
+        if (layer == TemplateLayers.Ropes) return new(ShotTargetKind.Rope, collider, null, false, offset, target);
+        if (layer == TemplateLayers.Explosives) return new(ShotTargetKind.Explosive, collider, null, false, offset, target);
+        if (layer != TemplateLayers.Targets) return new(ShotTargetKind.Other, collider, null, false, offset, target);
         if (collider.GetComponentInParent<HostageController>() is not null) return new(ShotTargetKind.Hostage, collider, null, false, offset, target);
         var enemy = collider.GetComponentInParent<EnemyController>();
         return enemy is null
