@@ -9,6 +9,7 @@ using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Api;
@@ -93,14 +94,56 @@ public class ShippedLevelsTests
                 && Vector3.Distance(p.transform.position, o.transform.position) < ExplosiveTemplate.BlastRadius)) >= 2);
     }
 
-    [Fact]
-    public void No_explosive_can_blast_a_held_hostage()
+    /// <summary>Level numbers with a stage whose explosive stands within reach of a held hostage (a captor behind a barrel).</summary>
+    public static TheoryData<int> LevelsWithAHostageNearABarrel()
     {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= Db.levelIndexes!.Count; n++)
+            if (Played(n).stages!.Any(s => HostagesNearBarrels(s).Any())) data.Add(n);
+        return data;
+    }
+
+    static IEnumerable<(LevelObjectData Holder, LevelObjectData Explosive)> HostagesNearBarrels(LevelStageData stage) =>
+        from holder in stage.levelObjects.Where(IsHostageHolder)
+        from explosive in stage.levelObjects.Where(o => o.type == LevelObjectType.Explosive)
+        where Vector3.Distance(holder.transform.position, explosive.transform.position) <= ExplosiveTemplate.BlastRadius + 0.5f
+        select (holder, explosive);
+
+    [Fact]
+    public void A_captor_stands_behind_a_barrel_somewhere_and_every_other_explosive_is_out_of_a_held_hostages_reach()
+    {
+        Assert.NotEmpty(LevelsWithAHostageNearABarrel());
         foreach (var stage in Db.levels!.SelectMany(l => l.stages!))
-            foreach (var holder in stage.levelObjects.Where(IsHostageHolder))
-                foreach (var explosive in stage.levelObjects.Where(o => o.type == LevelObjectType.Explosive))
-                    Assert.True(Vector3.Distance(holder.transform.position, explosive.transform.position) > ExplosiveTemplate.BlastRadius + 0.5f,
-                        $"the explosive at {explosive.transform.position} reaches the hostage held at {holder.transform.position}");
+            foreach (var (holder, explosive) in HostagesNearBarrels(stage))
+            {
+                // The barrel stands between the ledge and the kneeling hostage, so it shields the captor's body.
+                var toHolder = holder.transform.position - explosive.transform.position;
+                var fromLedge = Vector3.Normalize(explosive.transform.position with { Y = 0f });
+                Assert.True(Vector3.Dot(toHolder, fromLedge) > 1f, $"the explosive at {explosive.transform.position} is not in front of the captor at {holder.transform.position}");
+            }
+    }
+
+    // Blasting a captor lets go of its hostage first, and the blast reaches only what its range listed: the captor.
+    [Theory]
+    [MemberData(nameof(LevelsWithAHostageNearABarrel))]
+    public void A_barrel_set_off_in_front_of_a_captor_kills_the_captor_and_leaves_the_hostage_alive(int number)
+    {
+        using var host = StartReal(number);
+        var level = LevelController.instance!;
+        for (int k = 0; k < level.levelData!.stages!.Count; k++)
+            foreach (var explosive in level.spawnedExplosives![k])
+            {
+                var captors = explosive.deathRange.enemiesInRange.Where(e => e.activeHostage.Exists()).ToList();
+                if (captors.Count == 0) continue;
+                var hostages = captors.Select(c => c.activeHostage!.GetComponent<HostageController>()!).ToList();
+                GameController.instance!.OnExplosiveCollided(explosive);
+                host.Seconds(3f);
+                Assert.All(captors, c => Assert.False(c.isAlive));
+                Assert.All(hostages, h => Assert.True(h.isAlive, $"level {number} stage {k}: the hostage by the barrel at {explosive.Transform.Position} died"));
+                Assert.True(level.isHostagesAlive);
+                return;
+            }
+        Assert.Fail($"level {number}: no barrel has a captor in its range");
     }
 
     [Theory]
@@ -118,8 +161,10 @@ public class ShippedLevelsTests
             var samples = Samples(curve);
             TurnTowardsStage(player, k);
             Look(camera, views[k].camPlayView);
+            var indirect = KilledIndirectly(level, k, samples, Muzzles(player));
             foreach (var enemy in level.spawnedEnemies![k])
             {
+                if (indirect.Contains(enemy)) continue;
                 var head = Head(enemy);
                 var nearest = Nearest(samples, head);
                 Assert.True(Vector3.Distance(nearest, head) <= HeadToCurve, $"level {number} stage {k}: the curve passes {Vector3.Distance(nearest, head):F2} from the head at {head}");
@@ -179,6 +224,47 @@ public class ShippedLevelsTests
             }
         }
     }
+
+    /// <summary>
+    /// The enemies of stage <paramref name="k"/> that its design kills without a direct shot, each route checked:
+    /// those under a roped platform whose every rope the curve runs over (a beam swings when one of its ropes is
+    /// cut, so one is enough for the enemies in its plane), and those in the blast ranges of an explosive the curve
+    /// runs over and of the explosives its blast sets off. The curve runs over a rope or an explosive when a shot from
+    /// either muzzle at some point of it hits that part.
+    /// </summary>
+    static HashSet<EnemyController> KilledIndirectly(LevelController level, int k, Vector3[] samples, Vector3[] muzzles)
+    {
+        var killed = new HashSet<EnemyController>();
+        var enemies = level.spawnedEnemies![k];
+        foreach (var platform in level.GetStageParent(k).GetComponentsInChildren<RopedPlatformController>())
+        {
+            platform.FindParts();
+            var reached = platform.ropes.Where(r => Reached(samples, muzzles, c => r.ContainsPart(c.GameObject))).ToList();
+            bool swings = platform.type == RopedPlatformType.TwoRopesHorizontal;
+            if (reached.Count == 0 || !swings && reached.Count < platform.ropes.Count) continue;
+            Assert.True(RopeForecast.Footprint(platform, out var min, out var max));
+            foreach (var enemy in enemies)
+            {
+                var feet = enemy.Transform.Position;
+                bool under = feet.X >= min.X - 0.3f && feet.X <= max.X + 0.3f && feet.Z >= min.Z - 0.3f && feet.Z <= max.Z + 0.3f && Head(enemy).Y < min.Y;
+                var centre = (min + max) / 2f;
+                var plane = platform.Transform.TransformDirection(Vector3.UnitZ);
+                bool inSwing = swings && MathF.Abs(Vector3.Dot(feet - centre, plane)) < 0.6f && Vector3.Distance(feet, centre with { Y = feet.Y }) < 3f;
+                if (under || inSwing) killed.Add(enemy);
+            }
+        }
+        var chain = level.spawnedExplosives![k].Where(e => Reached(samples, muzzles, c => c.GetComponentInParent<ExplosiveController>() == e)).ToList();
+        for (int i = 0; i < chain.Count; i++)
+            foreach (var next in chain[i].deathRange.explosivesInRange)
+                if (!chain.Contains(next)) chain.Add(next);
+        foreach (var explosive in chain)
+            foreach (var enemy in explosive.deathRange.enemiesInRange)
+                if (enemies.Contains(enemy)) killed.Add(enemy);
+        return killed;
+    }
+
+    static bool Reached(Vector3[] samples, Vector3[] muzzles, Func<Collider, bool> part) =>
+        muzzles.All(muzzle => samples.Any(point => Cast(muzzle, point, out var hit) && part(hit.Collider)));
 
     static GameHost StartReal(int number)
     {
