@@ -141,4 +141,55 @@ public class AutoplayerTests
         var bullets = LevelController.instance!.playerBullets;
         for (int i = 0; i < shots.Count; i++) Assert.Same(shots[i].Shot.Collider, bullets[i].hitInfo.Collider);
     }
+
+    static List<AutoplayTap> ShotsAt(int stage) =>
+        GameObject.FindObjectOfType<Autoplayer>()!.taps.FindAll(t => t.Kind == AutoplayTapKind.Shot && t.Stage == stage);
+
+    // Level 13 opens with an enemy behind crates under a hanging box, level 14 with two enemies beside a row of barrels:
+    // neither stage's curve passes a head, so one cut or one blast must win it.
+    [Theory]
+    [InlineData(13, ShotTargetKind.Rope, 1)]
+    [InlineData(14, ShotTargetKind.Explosive, 2)]
+    public void A_stage_out_of_the_line_of_fire_is_won_with_one_shot_at_a_rope_or_a_barrel(int level, ShotTargetKind kind, int enemies)
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, level);
+
+        Assert.True(result.Won, result.Line);
+        var shots = ShotsAt(0);
+        Assert.Equal(kind, Assert.Single(shots).Shot.Kind);
+        Assert.Equal(enemies, LevelController.instance!.spawnedEnemies![0].Count);
+        Assert.All(LevelController.instance.spawnedEnemies[0], e => Assert.False(e.isAlive));
+    }
+
+    // Level 15's last stage has a captor kneeling its hostage behind a barrel; the curve crosses the barrel first.
+    [Fact]
+    public void It_never_sets_off_a_barrel_whose_blast_reaches_a_held_hostage_and_takes_the_captors_head_instead()
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, 15);
+
+        Assert.True(result.Won, result.Line);
+        var shots = ShotsAt(2);
+        Assert.DoesNotContain(shots, s => s.Shot.Kind == ShotTargetKind.Explosive);
+        Assert.All(shots, s => Assert.True(s.Shot.Kind == ShotTargetKind.Enemy && s.Shot.IsHead));
+        Assert.All(LevelController.instance!.spawnedExplosives![2], e => Assert.False(e.exploded));
+        Assert.True(LevelController.instance.isHostagesAlive);
+    }
+
+    // Level 15's middle stage hangs a plank over two enemies from two ropes: the first cut only lets it swing above
+    // their heads, so it is worth it as the first of two.
+    [Fact]
+    public void It_cuts_both_ropes_of_a_plank_that_only_falls_once_both_are_cut()
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, 15);
+
+        Assert.True(result.Won, result.Line);
+        var cuts = ShotsAt(1).FindAll(s => s.Shot.Kind == ShotTargetKind.Rope);
+        Assert.Equal(2, cuts.Count);
+        var platform = cuts[0].Shot.Collider!.GetComponentInParent<RopedPlatformController>()!;
+        Assert.Same(platform, cuts[1].Shot.Collider!.GetComponentInParent<RopedPlatformController>());
+        Assert.All(platform.ropes, r => Assert.True(r.broken));
+    }
 }
