@@ -124,6 +124,34 @@ public class HitsTests
         Assert.True(first.exploded && second.exploded);
     }
 
+    [Fact]
+    public void A_blast_pushes_loose_bodies_away_from_it_and_leaves_one_at_its_centre_alone()
+    {
+        using var host = GameSceneFixture.Start();
+        var barrel = Explosive("Barrel", new Vector3(0f, 30f, 0f));
+        var atCentre = LooseBody("AtCentre", barrel.Transform.Position);
+        var aside = LooseBody("Aside", barrel.Transform.Position + new Vector3(2f, 0f, 0f));
+        host.Frames(2);
+        barrel.deathRange.heavyObjectsInRange.Add(atCentre);
+        barrel.deathRange.heavyObjectsInRange.Add(aside);
+
+        GameController.instance!.OnExplosiveHit(barrel, BulletAt(barrel.Transform.Position));
+        host.Frames(3);
+
+        Assert.Equal(Vector3.Zero, atCentre.GetComponent<Engine.Physics.Rigidbody>()!.Velocity);
+        var pushed = aside.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
+        Assert.True(pushed.X > 0f && MathF.Abs(pushed.Y) < 1e-4f && MathF.Abs(pushed.Z) < 1e-4f, $"pushed {pushed}");
+    }
+
+    static ExplosionEffectedObject LooseBody(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        go.AddComponent<Engine.Physics.Rigidbody>().UseGravity = false;
+        return go.AddComponent<ExplosionEffectedObject>();
+    }
+
     static ExplosiveController Explosive(string name, Vector3 position)
     {
         var go = new GameObject(name);
