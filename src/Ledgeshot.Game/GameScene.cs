@@ -26,6 +26,12 @@ public static class GameScene
     /// <summary>How the player fires in every attempt built from here on (the executable's --input).</summary>
     public static InputMethod InputMethod { get; set; } = InputMethod.TapToShoot;
 
+    /// <summary>A look the character wears in every attempt instead of the equipped one (the executable's --skin), for trying looks in the game.</summary>
+    public static PlayerSkinType? SkinOverride { get; set; }
+
+    /// <summary>A gun the character holds instead of the equipped one (the executable's --gun).</summary>
+    public static int? GunOverride { get; set; }
+
     /// <summary>Crosshair travel per screen height of drag, in world units at the play views' distance.</summary>
     public const float DragSensitivity = 10f;
 

@@ -18,6 +18,8 @@ internal sealed class CommandLine
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
+        new("--skin", "NAME", "the character wears look NAME (Robin1-9, Aisha1-9, Wick, Joker) instead of the equipped one", (c, v) => c.Skin = SkinName("--skin", v)),
+        new("--gun", "N", "the character holds gun N (0-5) instead of the equipped one", (c, v) => c.Gun = GunIndex("--gun", v)),
         new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.Input = FiringMode("--input", v)),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
@@ -34,6 +36,8 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     public Game.Core.InputMethod? Input { get; private set; }
+    public Game.World.PlayerSkinType? Skin { get; private set; }
+    public int? Gun { get; private set; }
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
     public bool Autoplay { get; private set; }
     public List<int>? Levels { get; private set; }
@@ -98,6 +102,18 @@ internal sealed class CommandLine
         "release" => Game.Core.InputMethod.ReleaseToShoot,
         _ => throw new ArgumentException($"{name} needs 'tap' or 'release', not '{value}'"),
     };
+    static Game.World.PlayerSkinType SkinName(string name, string value) =>
+        Enum.TryParse<Game.World.PlayerSkinType>(value, ignoreCase: true, out var skin) && Enum.IsDefined(skin) && !int.TryParse(value, out _)
+            ? skin
+            : throw new ArgumentException($"{name} needs a look such as Robin1, Aisha3, Wick or Joker, not '{value}'");
+
+    static int GunIndex(string name, string value)
+    {
+        int gun = Int(name, value);
+        int count = Game.Content.Characters.CharacterGuns.Names.Length;
+        return gun >= 0 && gun < count ? gun : throw new ArgumentException($"{name} needs a gun of 0 to {count - 1}, not '{value}'");
+    }
+
     static List<int> LevelList(string name, string value)
     {
         try { return Game.Tools.LevelRange.Parse(value); }

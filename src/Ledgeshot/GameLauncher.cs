@@ -18,6 +18,8 @@ internal static class GameLauncher
     {
         var database = GameDatabaseLoader.LoadShipped();
         if (options.Input is { } input) GameScene.InputMethod = input;
+        GameScene.SkinOverride = options.Skin;
+        GameScene.GunOverride = options.Gun;
         GameScene.Register(host.Scenes, database, ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
         if (options.Level is { } level) Prefs.SetInt("lastUnlockedLevel", level);

@@ -132,6 +132,8 @@ public sealed partial class GameController
         // A catalogue without the default items (none is shipped yet) still dresses the character in the first look and gun.
         if (TulvoItems.Instance().GetItemByID(0) is null) SkinManager.EquipSkin((int)PlayerSkinType.Robin1);
         if (TulvoItems.Instance().GetItemByID(19) is null) SkinManager.EquipGun(0);
+        if (GameScene.SkinOverride is { } look) SkinManager.EquipSkin((int)look);
+        if (GameScene.GunOverride is { } held) SkinManager.EquipGun(held);
     }
 
     static void OwnDefault(int itemId)
