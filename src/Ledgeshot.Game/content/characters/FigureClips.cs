@@ -60,5 +60,18 @@ public static class FigureClips
     static Pose Crouch(FigureProportions p) => new Pose().Drop(p.UpperLeg * 0.75f).Both("UpperLeg", -100).Both("LowerLeg", 115).Set("Chest", 30).Set("Head", -25)
         .Set("UpperArm.R", -40).Set("LowerArm.R", -70).Set("UpperArm.L", -30).Set("LowerArm.L", -80);
 
-    static Pose Kneeling(FigureProportions p) => Tied.Copy().Drop(p.LowerLeg * 0.92f).Both("UpperLeg", -5).Both("LowerLeg", 95).Both("Foot", -30);
+    /// <summary>
+    /// Kneeling upright: thighs nearly vertical, shins flat on the floor behind, insteps down with the toes tipped
+    /// just onto the floor. The hips drop until the trousered knees touch the floor.
+    /// </summary>
+    static Pose Kneeling(FigureProportions p) => Tied.Copy().Drop(KneelingDrop(p)).Both("UpperLeg", -ThighLean).Both("LowerLeg", 90f + ThighLean).Both("Foot", 78);
+
+    const float ThighLean = 5f;
+
+    /// <summary>The hip joints sit this far below the hips (see <see cref="HumanoidSkeleton"/>).</summary>
+    const float HipJointDrop = 0.05f;
+
+    /// <summary>Trousers are 1.05 leg radii thick around the shin; the shin's axis sits that high above the floor.</summary>
+    static float KneelingDrop(FigureProportions p) =>
+        p.HipHeight - HipJointDrop - p.UpperLeg * MathF.Cos(ThighLean * MathF.PI / 180f) - p.LegRadius * 1.05f;
 }
