@@ -65,6 +65,21 @@ public static class ThemeTextures
         return Finish(texture);
     }
 
+    /// <summary>Camouflage: soft-edged blotches of the given colours, from overlapping waves so the pattern has no repeat inside.</summary>
+    public static Texture2D Camouflage(int size, Color[] colors)
+    {
+        var texture = new Texture2D(size, size, "Camouflage");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float v = MathF.Sin(x * 0.19f + MathF.Sin(y * 0.11f) * 2.2f) + MathF.Sin(y * 0.23f + MathF.Sin(x * 0.07f) * 3.1f)
+                    + 0.6f * MathF.Sin((x + y) * 0.31f);
+                int band = Math.Clamp((int)((v + 2.6f) / 5.2f * colors.Length), 0, colors.Length - 1);
+                texture.SetPixel(x, y, colors[band]);
+            }
+        return Finish(texture);
+    }
+
     static Texture2D Finish(Texture2D texture)
     {
         texture.FilterMode = FilterMode.Point;
