@@ -17,11 +17,26 @@ public sealed class ThemeBatch
 
     public int PieceCount { get; private set; }
 
+    // Scenery is seen from afar and in numbers: rounder primitives get fewer facets than the shared ones, since
+    // software GL shades vertices on one thread and a theme's hundreds of drums, trees and puffs add up.
+    static readonly Lazy<Mesh> LowSphere = new(() => PrimitiveMeshes.Sphere(0.5f, 12, 8));
+    static readonly Lazy<Mesh> LowCylinder = new(() => PrimitiveMeshes.Cylinder(0.5f, 2f, 12));
+    static readonly Lazy<Mesh> LowCone = new(() => PrimitiveMeshes.Cone(0.5f, 1f, 12));
+    static readonly Lazy<Mesh> LowCapsule = new(() => PrimitiveMeshes.Capsule(0.5f, 2f, 12, 4));
+
     /// <summary>A primitive scaled by <paramref name="scale"/> as <see cref="ThemeKit.Shape"/> scales it (cylinders: y is half the height).</summary>
     public ThemeBatch Add(PrimitiveType type, Vector3 center, Vector3 scale, Color color, Quaternion rotation)
     {
+        var mesh = type switch
+        {
+            PrimitiveType.Sphere => LowSphere.Value,
+            PrimitiveType.Cylinder => LowCylinder.Value,
+            PrimitiveType.Cone => LowCone.Value,
+            PrimitiveType.Capsule => LowCapsule.Value,
+            _ => PrimitiveMeshes.Shared(type),
+        };
         var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);
-        _builder.Append(PrimitiveMeshes.Shared(type), transform, color);
+        _builder.Append(mesh, transform, color);
         PieceCount++;
         return this;
     }
