@@ -11,7 +11,10 @@ public class HostageKneelTests
 {
     const float Tolerance = 0.015f;
 
-    /// <summary>The hostage stands on y = 0; every sampled moment of its kneeling clips must rest its shoes and knees there.</summary>
+    /// <summary>
+    /// The hostage stands on y = 0; at every sampled moment of its kneeling clips, in each of its shoes, the shoes
+    /// and the trousered knees must rest there and nothing may sink below it.
+    /// </summary>
     [Theory]
     [InlineData("Kneel")]
     [InlineData("Struggle")]
@@ -21,24 +24,32 @@ public class HostageKneelTests
         var hostage = HostageTemplate.Build("Hostage1");
         host.Frames(1);
         var clip = FigureClips.Named(clipName, FigureProportions.For(FigureKind.Hostage))!;
-        for (float t = 0f; t <= clip.Length; t += clip.Length / 6f)
+        var shoes = hostage.Transform.Find("Shoes")!;
+        Assert.True(shoes.ChildCount > 0);
+        for (int pair = 0; pair < shoes.ChildCount; pair++)
         {
-            clip.SampleAnimation(hostage, t, FigureBuilder.AvatarFor(hostage.Name, ""));
-            foreach (var follower in hostage.GetComponentsInChildren<BoneFollower>()) follower.Follow();
-            float feet = float.PositiveInfinity, knees = float.PositiveInfinity, body = float.PositiveInfinity;
-            foreach (var renderer in hostage.GetComponentsInChildren<MeshRenderer>())
+            for (int i = 0; i < shoes.ChildCount; i++) shoes.GetChild(i).GameObject.SetActive(i == pair);
+            host.Frames(1);
+            for (float t = 0f; t <= clip.Length; t += clip.Length / 6f)
             {
-                if (!renderer.IsShown) continue;
-                float y = Lowest(renderer);
-                body = MathF.Min(body, y);
-                string part = renderer.GameObject.Name + "/" + renderer.Transform.Parent!.Name;
-                if (part.StartsWith("Foot.", StringComparison.Ordinal) && part.Contains("Shoes")) feet = MathF.Min(feet, y);
-                if (part.StartsWith("LowerLeg.", StringComparison.Ordinal) && part.Contains("Trousers")) knees = MathF.Min(knees, y);
+                clip.SampleAnimation(hostage, t, FigureBuilder.AvatarFor(hostage.Name, ""));
+                foreach (var follower in hostage.GetComponentsInChildren<BoneFollower>()) follower.Follow();
+                float feet = float.PositiveInfinity, knees = float.PositiveInfinity, body = float.PositiveInfinity;
+                foreach (var renderer in hostage.GetComponentsInChildren<MeshRenderer>())
+                {
+                    if (!renderer.IsShown) continue;
+                    float y = Lowest(renderer);
+                    body = MathF.Min(body, y);
+                    string slot = renderer.Transform.Parent?.Parent?.Name ?? "";
+                    string piece = renderer.GameObject.Name;
+                    if (slot == "Shoes" && piece.StartsWith("Foot.", StringComparison.Ordinal)) feet = MathF.Min(feet, y);
+                    if (slot == "Trousers" && piece.StartsWith("LowerLeg.", StringComparison.Ordinal)) knees = MathF.Min(knees, y);
+                }
+                string when = $"{clipName} at {t:F2} s in {shoes.GetChild(pair).Name}";
+                Assert.True(MathF.Abs(feet) <= Tolerance, $"{when}: the shoes' lowest point is at {feet:F3}");
+                Assert.True(MathF.Abs(knees) <= Tolerance, $"{when}: the knees' lowest point is at {knees:F3}");
+                Assert.True(body >= -Tolerance, $"{when}: the body reaches down to {body:F3}");
             }
-            string when = $"{clipName} at {t:F2} s";
-            Assert.True(MathF.Abs(feet) <= Tolerance, $"{when}: the shoes' lowest point is at {feet:F3}");
-            Assert.True(MathF.Abs(knees) <= Tolerance, $"{when}: the knees' lowest point is at {knees:F3}");
-            Assert.True(body >= -Tolerance, $"{when}: the body reaches down to {body:F3}");
         }
     }
 
