@@ -191,7 +191,7 @@ public class ShippedLevelsTests
             {
                 var child = stage.GetChild(i);
                 if (child.Name == LevelController.CurveName) continue;
-                var bounds = MeshBounds(child.GameObject, skipHostages: true);
+                var bounds = MeshBounds(child.GameObject);
                 string what = $"level {number} stage {k}: {child.Name} at {child.Position} spans {bounds.Min} to {bounds.Max}";
                 Assert.True(bounds.Min.Y >= ThemeKit.GroundY - 0.03f, what + " sinks into the floor");
                 Assert.True(bounds.Max.Y <= ThemeKit.CeilingY, what + " reaches through the ceiling");
@@ -327,16 +327,12 @@ public class ShippedLevelsTests
             $"{what} lies at viewport ({v.X:F2}, {v.Y:F2}, {v.Z:F1}), outside the frame");
     }
 
-    /// <remarks>
-    /// A held hostage kneels in the pose of its animation set; with <paramref name="skipHostages"/> its body is left
-    /// out, so that the check is about where the level places its objects.
-    /// </remarks>
-    static Bounds MeshBounds(GameObject go, bool skipHostages = false)
+    static Bounds MeshBounds(GameObject go)
     {
         Bounds? all = null;
         foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!renderer.IsShown || skipHostages && renderer.GetComponentInParent<HostageController>() is not null) continue;
+            if (!renderer.IsShown) continue;
             var b = renderer.Bounds;
             if (all is { } a) { a.Encapsulate(b.Min); a.Encapsulate(b.Max); all = a; }
             else all = b;

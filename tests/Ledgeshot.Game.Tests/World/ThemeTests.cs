@@ -64,10 +64,10 @@ public class ThemeTests
         AssertZonesClear(theme, ThemeKit.GroundY + KneeHeight, ThemeKit.GroundY + HangingBelow);
 
     [Theory]
-    [InlineData(ThemeLoader.ThemeType.Bank, Skip = "the bank's chandeliers hang 1.6 below its ceiling over the stage zones")]
+    [InlineData(ThemeLoader.ThemeType.Bank)]
     [InlineData(ThemeLoader.ThemeType.Gang)]
     [InlineData(ThemeLoader.ThemeType.Battle2)]
-    [InlineData(ThemeLoader.ThemeType.Warehouse, Skip = "the warehouse's roof trusses reach 0.5 below the lowest ceiling over the stage zones")]
+    [InlineData(ThemeLoader.ThemeType.Warehouse)]
     [InlineData(ThemeLoader.ThemeType.Battle1)]
     [InlineData(ThemeLoader.ThemeType.CityRoof)]
     public void Nothing_of_the_theme_hangs_below_the_ceiling_over_a_stage_zone(ThemeLoader.ThemeType theme) =>

@@ -37,7 +37,10 @@ public static class BankTheme
         Vault(root, p);
         Entrance(root, p);
         Paintings(root, p);
-        for (int i = 0; i < 4; i++) Chandelier(root, ThemeKit.At(i, 14f, 0f, ThemeKit.GroundY + Height - 1.6f), p);
+        // Over the corners between the stage zones, so nothing hangs where authored objects may stand.
+        foreach (float a in new[] { -1f, 1f })
+            foreach (float b in new[] { -1f, 1f })
+                Chandelier(root, new Vector3(a * 14f, ThemeKit.GroundY + Height - 1.6f, b * 14f), p);
         ThemeKit.Lighting(root, p, new Vector3(55f, 35f, 0f), (new Vector3(0, 8, 12), new Color(1f, 0.85f, 0.6f), 18f), (new Vector3(0, 8, -12), new Color(1f, 0.85f, 0.6f), 18f));
     }
 

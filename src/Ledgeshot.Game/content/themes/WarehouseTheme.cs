@@ -51,7 +51,8 @@ public static class WarehouseTheme
 
     static void Trusses(Transform root, ThemePalette p)
     {
-        float y = ThemeKit.GroundY + Height - 1.2f;
+        // High enough that the trusses clear the stage zones' headroom.
+        float y = ThemeKit.GroundY + Height - 0.65f;
         var steel = new Color(0.3f, 0.3f, 0.32f);
         for (int i = -3; i <= 3; i++)
         {
