@@ -16,67 +16,67 @@ public static class RagdollBuilder
     {
         var ragdoll = root.GetComponent<Ragdoll>() ?? root.AddComponent<Ragdoll>();
         var bodies = new Dictionary<Transform, Rigidbody>();
-        foreach (var spec in bones)
+        foreach (var part in bones)
         {
-            var go = spec.Bone.GameObject;
+            var go = part.Bone.GameObject;
             go.Layer = layer;
-            if (spec.Tag is not null) go.Tag = spec.Tag;
+            if (part.Tag is not null) go.Tag = part.Tag;
             var rb = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
-            rb.Mass = spec.Mass;
+            rb.Mass = part.Mass;
             rb.Constraints = RigidbodyConstraints.FreezeAll;
             rb.AngularDrag = 0.5f;
             rb.Drag = 0.05f;
-            var collider = AddCollider(go, spec);
+            var collider = AddCollider(go, part);
             collider.IsTrigger = true;
-            bodies[spec.Bone] = rb;
+            bodies[part.Bone] = rb;
             ragdoll.Add(rb, collider);
-            if (spec.Joint == RagdollJointKind.None) continue;
-            if (spec.Parent is null || !bodies.TryGetValue(spec.Parent, out var parentBody))
+            if (part.Joint == RagdollJointKind.None) continue;
+            if (part.Parent is null || !bodies.TryGetValue(part.Parent, out var parentBody))
                 throw new ArgumentException($"bone {go.Name} names a parent bone that has no body before it");
-            AddJoint(go, spec, parentBody);
+            AddJoint(go, part, parentBody);
         }
         return ragdoll;
     }
 
-    static Collider AddCollider(GameObject go, RagdollBone spec)
+    static Collider AddCollider(GameObject go, RagdollBone part)
     {
-        switch (spec.Shape)
+        switch (part.Shape)
         {
             case RagdollShape.Box:
                 var box = go.AddComponent<BoxCollider>();
-                box.Size = spec.Size;
-                box.Center = spec.Center;
+                box.Size = part.Size;
+                box.Center = part.Center;
                 return box;
             case RagdollShape.Sphere:
                 var sphere = go.AddComponent<SphereCollider>();
-                sphere.Radius = spec.Radius;
-                sphere.Center = spec.Center;
+                sphere.Radius = part.Radius;
+                sphere.Center = part.Center;
                 return sphere;
             default:
                 var capsule = go.AddComponent<CapsuleCollider>();
-                capsule.Radius = spec.Radius;
-                capsule.Height = spec.Length;
-                capsule.Direction = spec.Direction;
-                capsule.Center = spec.Center;
+                capsule.Radius = part.Radius;
+                capsule.Height = part.Length;
+                capsule.Direction = part.Direction;
+                capsule.Center = part.Center;
                 return capsule;
         }
     }
 
-    static void AddJoint(GameObject go, RagdollBone spec, Rigidbody parent)
+    static void AddJoint(GameObject go, RagdollBone part, Rigidbody parent)
     {
-        if (spec.Joint == RagdollJointKind.Hinge)
+        if (part.Joint == RagdollJointKind.Hinge)
         {
             var hinge = go.AddComponent<HingeJoint>();
             hinge.ConnectedBody = parent;
-            hinge.Axis = spec.Axis;
+            hinge.Axis = part.Axis;
             hinge.UseLimits = true;
-            hinge.Limits = spec.HingeLimits;
+            hinge.Limits = part.HingeLimits;
             return;
         }
         var joint = go.AddComponent<CharacterJoint>();
         joint.ConnectedBody = parent;
-        joint.Axis = spec.Axis;
-        joint.SwingLimit = spec.SwingLimit;
-        joint.TwistLimits = spec.TwistLimits;
+        joint.Axis = part.Axis;
+        joint.SwingLimit = part.SwingLimit;
+        joint.TwistLimits = part.TwistLimits;
     }
 }
