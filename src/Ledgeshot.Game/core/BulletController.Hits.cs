@@ -2,6 +2,7 @@ using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Motion;
 
@@ -10,17 +11,17 @@ namespace Ledgeshot.Game.Core;
 public sealed partial class BulletController
 {
     /// <summary>Enemy and hostage body colliders.</summary>
-    public const int TargetLayer = 8;
-    public const int RopeLayer = 10;
-    public const int ExplosiveLayer = 11;
-    public const int DestructibleLayer = 21;
-    public const int BottleLayer = 24;
-    public const int PracticeBoardLayer = 25;
+    public const int TargetLayer = TemplateLayers.Targets;
+    public const int RopeLayer = TemplateLayers.Ropes;
+    public const int ExplosiveLayer = TemplateLayers.Explosives;
+    public const int DestructibleLayer = TemplateLayers.Destructibles;
+    public const int BottleLayer = TemplateLayers.Bottles;
+    public const int PracticeBoardLayer = TemplateLayers.PracticeBoards;
 
     /// <summary>The six layers a shot resolves (0x3200D00).</summary>
-    public const int HitMask = 1 << TargetLayer | 1 << RopeLayer | 1 << ExplosiveLayer | 1 << DestructibleLayer | 1 << BottleLayer | 1 << PracticeBoardLayer;
+    public const int HitMask = TemplateLayers.BulletMask;
 
-    public const string HeadTag = "TargetHead";
+    public const string HeadTag = TemplateLayers.HeadTag;
 
     /// <summary>Length of the aim check's sphere cast.</summary>
     public const float CastLength = 50f;

@@ -12,7 +12,7 @@ public sealed partial class GameController
     public const float FrozenTimeScale = 0.00001f;
 
     /// <summary>Distances along the curve around the crosshair tried in turn, centre outwards, so a slightly early or late tap still hits.</summary>
-    static readonly float[] SampleOffsets = { 0f, -0.1f, 0.1f, -0.2f, 0.2f };
+    internal static readonly float[] SampleOffsets = { 0f, -0.1f, 0.1f, -0.2f, 0.2f };
 
     bool _warnedNoMuzzle;
 

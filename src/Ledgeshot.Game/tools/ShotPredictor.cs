@@ -15,9 +15,9 @@ namespace Ledgeshot.Game.Tools;
 public static class ShotPredictor
 {
     /// <summary>Distances along the curve from the cursor, tried from the centre outwards.</summary>
-    public static readonly float[] SampleOffsets = { 0f, -0.1f, 0.1f, -0.2f, 0.2f };
+    public static readonly float[] SampleOffsets = GameController.SampleOffsets;
 
-    public const float CastLength = 50f;
+    public const float CastLength = BulletController.CastLength;
     public const float DefaultRadius = 0.05f;
 
     /// <summary>The shot from <paramref name="from"/> with the cursor moved on by <paramref name="cursorShift"/> along the curve.</summary>
