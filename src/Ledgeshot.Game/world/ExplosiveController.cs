@@ -100,10 +100,9 @@ public sealed class ExplosiveController : ItemController
     protected override void OnCollisionEnter(Collision collision)
     {
         if (exploded || !canExplode || !IsHardKnock(collision.RelativeVelocity)) return;
+        // The session's blast goes off through GoOff too, which leaves the effect behind and hides the explosive.
         if (GameController.instance is { } session) session.OnExplosiveCollided(this);
         else GoOff();
-        DetachParticles();
-        GameObject.SetActive(false);
     }
 
     void GoOff()
