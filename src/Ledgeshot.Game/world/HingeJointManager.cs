@@ -17,9 +17,9 @@ public sealed class HingeJointManager
 {
     public static HingeJointManager? instance;
 
-    List<HingeJoint> joints = new();
-    List<Rigidbody> jointBodies = new();
-    Dictionary<RopedPlatformController, List<Rigidbody>> jointBodiesByRope = new();
+    readonly List<HingeJoint> joints = new();
+    readonly List<Rigidbody> jointBodies = new();
+    readonly Dictionary<RopedPlatformController, List<Rigidbody>> jointBodiesByRope = new();
 
     HingeJointManager() => instance = this;
 
@@ -51,9 +51,6 @@ public sealed class HingeJointManager
 
     void Collect()
     {
-        jointBodies = new List<Rigidbody>();
-        jointBodiesByRope = new Dictionary<RopedPlatformController, List<Rigidbody>>();
-        joints = new List<HingeJoint>();
         var found = GameObject.FindObjectsOfType<HingeJoint>();
         for (int i = 0; i < found.Length; i++)
         {
