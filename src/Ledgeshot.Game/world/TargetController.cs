@@ -10,7 +10,7 @@ public class TargetController : Component
     public GameObject[] typeObjects = [];
     public int activeIndex;
 
-    /// <summary>The world position of the shown variant's child named "Target"; its own position when there is none.</summary>
+    /// <summary>The world position of the shown variant's child named "Target"; the variant's own position when it has none.</summary>
     public Vector3 targetPosition
     {
         get
