@@ -28,6 +28,12 @@ public class ShippedLevelsTests
     /// <summary>The interface's bands at the top and bottom of the portrait screen, and a thin side margin.</summary>
     const float SideMargin = 0.03f, BottomMargin = 0.08f, TopMargin = 0.9f;
 
+    /// <summary>
+    /// The least height, soles to the middle of the head, of a target in the play view, as a share of the screen's height.
+    /// The widest curves span almost ten units and fill the portrait frame's width, so this is about as large as they get.
+    /// </summary>
+    const float TargetHeight = 0.07f;
+
     public static TheoryData<int> LevelNumbers()
     {
         var data = new TheoryData<int>();
@@ -171,6 +177,8 @@ public class ShippedLevelsTests
                 foreach (var muzzle in Muzzles(player))
                     Assert.True(Shoots(muzzle, nearest) == enemy, $"level {number} stage {k}: from {muzzle} the shot at the head at {head} hits {Describe(muzzle, nearest)}");
                 AssertInFrame(camera, head, $"level {number} stage {k}: head at {head}");
+                float height = camera.WorldToViewportPoint(head).Y - camera.WorldToViewportPoint(enemy.Transform.Position).Y;
+                Assert.True(height >= TargetHeight, $"level {number} stage {k}: the enemy at {enemy.Transform.Position} stands {height:F3} of the screen tall");
             }
             foreach (var point in samples) AssertInFrame(camera, point, $"level {number} stage {k}: curve at {point}");
         }
