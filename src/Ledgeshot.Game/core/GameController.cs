@@ -12,8 +12,10 @@ namespace Ledgeshot.Game.Core;
 /// </summary>
 /// <remarks>
 /// Split by concern: fields here; start-up and tuning in GameController.Startup.cs; the stage flow in
-/// GameController.Stages.cs; time scale in GameController.Time.cs; input handlers in
-/// GameController.Input.cs; the outcome in GameController.Outcome.cs.
+/// GameController.Stages.cs; time scale in GameController.Time.cs; input and firing in GameController.Input.cs;
+/// bullet hits in GameController.Hits.cs and blasts in GameController.Explosions.cs; kills and coins in
+/// GameController.Coins.cs; a lost stage in GameController.Outcome.cs, a won level in GameController.Success.cs,
+/// the reload in GameController.Restart.cs; rewards and ads in GameController.Rewards.cs.
 /// </remarks>
 public sealed partial class GameController : Component
 {
