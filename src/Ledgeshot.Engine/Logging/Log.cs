@@ -76,8 +76,8 @@ public static class Log
         _ => "",
     };
 
-    /// <summary>Removes every subscriber (tests).</summary>
-    internal static void ResetSubscribers()
+    /// <summary>Removes every subscriber, so that a fresh host starts with none (tests and process-wide resets).</summary>
+    public static void ResetSubscribers()
     {
         MessageReceived = null;
         MainThreadMessageLogged = null;

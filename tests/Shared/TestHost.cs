@@ -1,9 +1,9 @@
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
 
-namespace Ledgeshot.Game.Tests.Support;
+namespace Ledgeshot.Tests.Support;
 
-/// <summary>Creates hosts for tests and advances them with a fixed clock.</summary>
+/// <summary>Creates hosts for tests and advances them with a fixed clock; every test project compiles this one copy.</summary>
 public static class TestHost
 {
     public const float Frame = 1f / 60f;
@@ -13,6 +13,7 @@ public static class TestHost
     {
         GameHost.CurrentOrNull?.Dispose();
         Log.Sink = null;
+        Log.ResetSubscribers();
         return new GameHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory ?? TempFolder.Create() });
     }
 
