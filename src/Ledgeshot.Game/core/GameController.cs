@@ -10,13 +10,7 @@ namespace Ledgeshot.Game.Core;
 /// Runs one attempt at one level: start-up, stages and jumps, slow motion, judging and the outcome.
 /// One instance per game scene (<see cref="instance"/>); its static fields live for the whole run.
 /// </summary>
-/// <remarks>
-/// Split by concern: fields here; start-up and tuning in GameController.Startup.cs; the stage flow in
-/// GameController.Stages.cs; time scale in GameController.Time.cs; input and firing in GameController.Input.cs;
-/// bullet hits in GameController.Hits.cs and blasts in GameController.Explosions.cs; kills and coins in
-/// GameController.Coins.cs; a lost stage in GameController.Outcome.cs, a won level in GameController.Success.cs,
-/// the reload in GameController.Restart.cs; rewards and ads in GameController.Rewards.cs.
-/// </remarks>
+/// <remarks>Split by concern into partial files named GameController.&lt;concern&gt;.cs; this one holds the fields.</remarks>
 public sealed partial class GameController : Component
 {
     public static GameController? instance;
