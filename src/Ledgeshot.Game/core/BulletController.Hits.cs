@@ -2,7 +2,6 @@ using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Motion;
 
@@ -10,19 +9,6 @@ namespace Ledgeshot.Game.Core;
 
 public sealed partial class BulletController
 {
-    /// <summary>Enemy and hostage body colliders.</summary>
-    public const int TargetLayer = TemplateLayers.Targets;
-    public const int RopeLayer = TemplateLayers.Ropes;
-    public const int ExplosiveLayer = TemplateLayers.Explosives;
-    public const int DestructibleLayer = TemplateLayers.Destructibles;
-    public const int BottleLayer = TemplateLayers.Bottles;
-    public const int PracticeBoardLayer = TemplateLayers.PracticeBoards;
-
-    /// <summary>The six layers a shot resolves (0x3200D00).</summary>
-    public const int HitMask = TemplateLayers.BulletMask;
-
-    public const string HeadTag = TemplateLayers.HeadTag;
-
     /// <summary>Length of the aim check's sphere cast.</summary>
     public const float CastLength = 50f;
 
@@ -74,23 +60,23 @@ public sealed partial class BulletController
         var session = GameController.instance;
         switch (layer)
         {
-            case TargetLayer:
+            case PhysicsLayers.Targets:
                 if (other.GetComponentInParent<HostageController>() is { } hostage) session?.OnTargetHit(hostage, this, false);
-                else if (other.GetComponentInParent<EnemyController>() is { isAlive: true } enemy) session?.OnTargetHit(enemy, this, other.CompareTag(HeadTag));
+                else if (other.GetComponentInParent<EnemyController>() is { isAlive: true } enemy) session?.OnTargetHit(enemy, this, other.CompareTag(PhysicsLayers.HeadTag));
                 break;
-            case RopeLayer:
+            case PhysicsLayers.Ropes:
                 HitRope(other);
                 break;
-            case ExplosiveLayer:
+            case PhysicsLayers.Explosives:
                 HitExplosive(other);
                 break;
-            case DestructibleLayer:
+            case PhysicsLayers.Destructibles:
                 other.GetComponentInParent<DestructibleObject>()?.Destruct();
                 break;
-            case BottleLayer:
+            case PhysicsLayers.Bottles:
                 other.GetComponentInParent<BottleController>()?.GetHitByBullet();
                 break;
-            case PracticeBoardLayer:
+            case PhysicsLayers.PracticeBoards:
                 StickInto(other);
                 return;
         }
@@ -131,7 +117,7 @@ public sealed partial class BulletController
     {
         if (!isFired || !_flying || !other.Exists()) return;
         int layer = other.GameObject.Layer;
-        if ((HitMask >> layer & 1) == 0 || _startOverlaps.Contains(other)) return;
+        if (!PhysicsLayers.InMask(layer, PhysicsLayers.BulletMask) || _startOverlaps.Contains(other)) return;
         if (willHit && SameTarget(other, hitInfo.Collider))
         {
             OnHit(hitInfo.Collider);
@@ -140,14 +126,14 @@ public sealed partial class BulletController
         var session = GameController.instance;
         switch (layer)
         {
-            case TargetLayer:
+            case PhysicsLayers.Targets:
                 if (other.GetComponentInParent<HostageController>() is null && other.GetComponentInParent<EnemyController>() is { isAlive: true } enemy)
-                    session?.OnTargetHit(enemy, this, other.CompareTag(HeadTag));
+                    session?.OnTargetHit(enemy, this, other.CompareTag(PhysicsLayers.HeadTag));
                 break;
-            case RopeLayer:
+            case PhysicsLayers.Ropes:
                 HitRope(other);
                 break;
-            case ExplosiveLayer:
+            case PhysicsLayers.Explosives:
                 HitExplosive(other);
                 break;
         }
@@ -167,11 +153,11 @@ public sealed partial class BulletController
 
     static Component? OwnerOf(Collider c, int layer) => layer switch
     {
-        TargetLayer => (Component?)c.GetComponentInParent<HostageController>() ?? c.GetComponentInParent<EnemyController>(),
-        RopeLayer => c.GetComponentInParent<RopedPlatformController>(),
-        ExplosiveLayer => c.GetComponentInParent<ExplosiveController>(),
-        DestructibleLayer => c.GetComponentInParent<DestructibleObject>(),
-        BottleLayer => c.GetComponentInParent<BottleController>(),
+        PhysicsLayers.Targets => (Component?)c.GetComponentInParent<HostageController>() ?? c.GetComponentInParent<EnemyController>(),
+        PhysicsLayers.Ropes => c.GetComponentInParent<RopedPlatformController>(),
+        PhysicsLayers.Explosives => c.GetComponentInParent<ExplosiveController>(),
+        PhysicsLayers.Destructibles => c.GetComponentInParent<DestructibleObject>(),
+        PhysicsLayers.Bottles => c.GetComponentInParent<BottleController>(),
         _ => c.GetComponentInParent<PracticeBoardController>(),
     };
 
@@ -180,7 +166,7 @@ public sealed partial class BulletController
         _startOverlaps.Clear();
         var own = GetComponent<SphereCollider>();
         float radius = own is not null ? own.Radius * MaxScale(Transform.LossyScale) : hitRadius;
-        Physics.OverlapSphere(Transform.Position, radius, _startOverlaps, HitMask, QueryTriggerInteraction.Collide);
+        Physics.OverlapSphere(Transform.Position, radius, _startOverlaps, PhysicsLayers.BulletMask, QueryTriggerInteraction.Collide);
     }
 
     static float MaxScale(System.Numerics.Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));

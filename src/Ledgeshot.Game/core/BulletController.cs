@@ -57,11 +57,11 @@ public sealed partial class BulletController : Component
     {
         this.target = target;
         Aim(position, target);
-        if (!Physics.SphereCast(position, hitRadius, Transform.Forward, out var hit, CastLength, HitMask, QueryTriggerInteraction.Collide))
+        if (!Physics.SphereCast(position, hitRadius, Transform.Forward, out var hit, CastLength, PhysicsLayers.BulletMask, QueryTriggerInteraction.Collide))
             return false;
         willHit = true;
         hitInfo = hit;
-        if (hit.Collider.GameObject.Layer != TargetLayer) return true;
+        if (hit.Collider.GameObject.Layer != PhysicsLayers.Targets) return true;
         if (hit.Collider.GetComponentInParent<HostageController>() is not null)
         {
             willKillHostage = true;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ledgeshot.Engine.Physics;
-using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.World;
 
@@ -30,7 +29,7 @@ public static class ShotPredictor
             var target = curve.GetPositionByDistance(cursor + cursorShift + offset);
             var direction = target - from;
             if (direction.LengthSquared() < 1e-12f) continue;
-            if (Physics.SphereCast(from, radius, direction, out var hit, CastLength, TemplateLayers.BulletMask, QueryTriggerInteraction.Collide))
+            if (Physics.SphereCast(from, radius, direction, out var hit, CastLength, PhysicsLayers.BulletMask, QueryTriggerInteraction.Collide))
                 return Classify(hit.Collider, offset, target);
         }
         return ShotPrediction.Miss;
@@ -40,13 +39,13 @@ public static class ShotPredictor
     static ShotPrediction Classify(Collider collider, float offset, Vector3 target)
     {
         int layer = collider.GameObject.Layer;
-        if (layer == TemplateLayers.Ropes) return new(ShotTargetKind.Rope, collider, null, false, offset, target);
-        if (layer == TemplateLayers.Explosives) return new(ShotTargetKind.Explosive, collider, null, false, offset, target);
-        if (layer != TemplateLayers.Targets) return new(ShotTargetKind.Other, collider, null, false, offset, target);
+        if (layer == PhysicsLayers.Ropes) return new(ShotTargetKind.Rope, collider, null, false, offset, target);
+        if (layer == PhysicsLayers.Explosives) return new(ShotTargetKind.Explosive, collider, null, false, offset, target);
+        if (layer != PhysicsLayers.Targets) return new(ShotTargetKind.Other, collider, null, false, offset, target);
         if (collider.GetComponentInParent<HostageController>() is not null) return new(ShotTargetKind.Hostage, collider, null, false, offset, target);
         var enemy = collider.GetComponentInParent<EnemyController>();
         return enemy is null
             ? new(ShotTargetKind.Other, collider, null, false, offset, target)
-            : new(ShotTargetKind.Enemy, collider, enemy, collider.CompareTag(TemplateLayers.HeadTag), offset, target);
+            : new(ShotTargetKind.Enemy, collider, enemy, collider.CompareTag(PhysicsLayers.HeadTag), offset, target);
     }
 }

@@ -304,7 +304,7 @@ public class ShippedLevelsTests
     static Vector3 Nearest(Vector3[] samples, Vector3 point) => samples.MinBy(s => Vector3.DistanceSquared(s, point));
 
     static Vector3 Head(EnemyController enemy) =>
-        enemy.GetComponentsInChildren<Collider>().First(c => c.GameObject.Tag == TemplateLayers.HeadTag && c.GetComponentInParent<HostageController>() is null).Transform.Position;
+        enemy.GetComponentsInChildren<Collider>().First(c => c.GameObject.Tag == PhysicsLayers.HeadTag && c.GetComponentInParent<HostageController>() is null).Transform.Position;
 
     /// <summary>The held gun's muzzle as the character stands, and raised to the shoulder as the jumps hold it.</summary>
     static Vector3[] Muzzles(PlayerController player)
@@ -323,7 +323,7 @@ public class ShippedLevelsTests
     }
 
     static bool Cast(Vector3 from, Vector3 target, out RaycastHit hit) =>
-        Physics.SphereCast(from, 0.05f, Vector3.Normalize(target - from), out hit, 50f, TemplateLayers.BulletMask, QueryTriggerInteraction.Collide);
+        Physics.SphereCast(from, 0.05f, Vector3.Normalize(target - from), out hit, 50f, PhysicsLayers.BulletMask, QueryTriggerInteraction.Collide);
 
     static string Describe(Vector3 from, Vector3 target) =>
         Cast(from, target, out var hit) ? $"{hit.Collider.GameObject.Name} of {hit.Collider.Transform.Root.Name} at {hit.Point}" : "nothing";

@@ -4,6 +4,7 @@ using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Content.Characters;
 using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Characters;
 
@@ -38,7 +39,7 @@ public class FigureTests
             Assert.Equal(CharacterGuns.Names.Length, guns.ChildCount);
             for (int i = 0; i < guns.ChildCount; i++) Assert.NotNull(guns.GetChild(i).Find("FireLocation"));
         }
-        bool headTagged = Avatar.FindJoint(model.Transform, Bones.Head)!.GameObject.CompareTag(FigureRagdoll.HeadTag);
+        bool headTagged = Avatar.FindJoint(model.Transform, Bones.Head)!.GameObject.CompareTag(PhysicsLayers.HeadTag);
         Assert.Equal(kind == FigureKind.Enemy, headTagged);
     }
 

@@ -80,7 +80,7 @@ public class BulletTests
         Assert.True(bullet.CheckFire(from, head.Transform.Position));
         Assert.True(bullet.willHit);
         Assert.Same(head, bullet.hitInfo.Collider);
-        Assert.True(bullet.hitInfo.Collider.CompareTag(BulletController.HeadTag));
+        Assert.True(bullet.hitInfo.Collider.CompareTag(PhysicsLayers.HeadTag));
         Assert.True(bullet.willKillUniqueEnemy);
         Assert.False(bullet.willKillHostage);
         Assert.True(enemy.willDefinitelyDie);
@@ -111,10 +111,10 @@ public class BulletTests
     }
 
     [Theory]
-    [InlineData(TemplateLayers.Default, false, true)]
-    [InlineData(TemplateLayers.Sensors, true, true)]
-    [InlineData(TemplateLayers.Player, false, true)]
-    [InlineData(TemplateLayers.Destructibles, false, false)]
+    [InlineData(PhysicsLayers.Default, false, true)]
+    [InlineData(PhysicsLayers.Sensors, true, true)]
+    [InlineData(PhysicsLayers.Player, false, true)]
+    [InlineData(PhysicsLayers.Destructibles, false, false)]
     public void Only_the_six_target_layers_stop_the_cast_and_the_flight(int wallLayer, bool trigger, bool reachesHead)
     {
         using var host = FiringScene.Start();
@@ -174,7 +174,7 @@ public class BulletTests
     {
         using var host = FiringScene.Start();
         var from = Muzzle();
-        var crate = new GameObject("Crate") { Layer = BulletController.DestructibleLayer };
+        var crate = new GameObject("Crate") { Layer = PhysicsLayers.Destructibles };
         crate.Transform.Position = from + new Vector3(0f, 0f, 3f);
         crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.4f);
         var destructible = crate.AddComponent<DestructibleObject>();
@@ -204,7 +204,7 @@ public class BulletTests
         bullet.bulletType = type;
         var face = board.GetComponentInChildren<Collider>()!.Transform.Position;
         Assert.True(bullet.CheckFire(from, face));
-        Assert.Equal(BulletController.PracticeBoardLayer, bullet.hitInfo.Collider.GameObject.Layer);
+        Assert.Equal(PhysicsLayers.PracticeBoards, bullet.hitInfo.Collider.GameObject.Layer);
         bullet.SimulateCheckedFire(false);
         host.Seconds(1f);
 

@@ -44,7 +44,7 @@ public static class WorldScenes
         var part = new GameObject(name);
         part.Transform.SetParent(owner, false);
         part.Transform.LocalPosition = local;
-        part.Layer = TemplateLayers.Targets;
+        part.Layer = PhysicsLayers.Targets;
         var sphere = part.AddComponent<SphereCollider>();
         sphere.Radius = 0.2f;
         sphere.IsTrigger = true;

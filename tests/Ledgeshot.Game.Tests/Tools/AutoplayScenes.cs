@@ -76,7 +76,7 @@ public static class AutoplayScenes
         var heads = new List<Vector3>();
         foreach (var enemy in LevelController.instance!.spawnedEnemies![0])
             foreach (var collider in enemy.GetComponentsInChildren<Collider>())
-                if (collider.CompareTag(TemplateLayers.HeadTag)) heads.Add(collider.Transform.TransformPoint(collider.Center));
+                if (collider.CompareTag(PhysicsLayers.HeadTag)) heads.Add(collider.Transform.TransformPoint(collider.Center));
         Assert.NotEmpty(heads);
         return heads;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Tools;
@@ -58,16 +57,16 @@ public class ShotPredictorTests
             float x = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
             switch (parts[0])
             {
-                case "head": Ball("Head", x, TemplateLayers.Targets, Enemy(x).Transform, TemplateLayers.HeadTag); break;
-                case "body": Ball("Chest", x, TemplateLayers.Targets, Enemy(x).Transform); break;
+                case "head": Ball("Head", x, PhysicsLayers.Targets, Enemy(x).Transform, PhysicsLayers.HeadTag); break;
+                case "body": Ball("Chest", x, PhysicsLayers.Targets, Enemy(x).Transform); break;
                 case "hostage":
                     var hostage = new GameObject("Hostage1");
                     hostage.Transform.SetParent(Enemy(x + 0.5f).Transform, false);
                     hostage.AddComponent<HostageController>();
-                    Ball("Head", x, TemplateLayers.Targets, hostage.Transform);
+                    Ball("Head", x, PhysicsLayers.Targets, hostage.Transform);
                     break;
-                case "crate": Ball("Crate", x, TemplateLayers.Destructibles, z: 11f, radius: 0.3f); break;
-                case "wall": Ball("Wall", x, TemplateLayers.Default, z: 6f, radius: 1f); break;
+                case "crate": Ball("Crate", x, PhysicsLayers.Destructibles, z: 11f, radius: 0.3f); break;
+                case "wall": Ball("Wall", x, PhysicsLayers.Default, z: 6f, radius: 1f); break;
             }
         }
     }

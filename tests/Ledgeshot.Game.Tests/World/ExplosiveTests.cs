@@ -249,7 +249,7 @@ public class ExplosiveTests
         Assert.Same(enemy, KillerObjectController.VictimOf(heldPart));
         Assert.Same(freed, KillerObjectController.VictimOf(freedPart));
         Assert.Null(KillerObjectController.VictimOf(propCollider));
-        enemyPart.GameObject.Layer = TemplateLayers.Default;
+        enemyPart.GameObject.Layer = PhysicsLayers.Default;
         Assert.Null(KillerObjectController.VictimOf(enemyPart));
         enemy.isAlive = false;
         Assert.Null(KillerObjectController.VictimOf(heldPart));

@@ -235,13 +235,13 @@ public class RopedPlatformTests
         Assert.NotNull(box.GetComponent<KillerObjectController>());
         var log = box.AddComponent<TouchLog>();
         host.Frames(2);
-        Assert.DoesNotContain(log.Touched, c => c.GameObject.Layer == Content.Templates.TemplateLayers.Targets); // hanging above the head
+        Assert.DoesNotContain(log.Touched, c => c.GameObject.Layer == PhysicsLayers.Targets); // hanging above the head
 
         Shoot(platform, Segment(platform, 0, 0));
         host.Seconds(1.5f);
 
         var enemy = PropScenes.Spawned<EnemyController>();
-        Assert.Contains(log.Touched, c => c.GameObject.Layer == Content.Templates.TemplateLayers.Targets && c.GetComponentInParent<EnemyController>() == enemy);
+        Assert.Contains(log.Touched, c => c.GameObject.Layer == PhysicsLayers.Targets && c.GetComponentInParent<EnemyController>() == enemy);
     }
 
     // As placed in the shipped levels: an iron ball resting on a beam held from both sides.

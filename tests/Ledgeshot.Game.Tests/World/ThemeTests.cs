@@ -97,7 +97,7 @@ public class ThemeTests
         foreach (var collider in colliders)
         {
             Assert.False(collider.IsTrigger, collider.Name + " is a trigger");
-            Assert.True((TemplateLayers.BulletMask >> collider.GameObject.Layer & 1) == 0, $"{collider.Name} is on layer {collider.GameObject.Layer}, which bullets resolve");
+            Assert.False(PhysicsLayers.InMask(collider.GameObject.Layer, PhysicsLayers.BulletMask), $"{collider.Name} is on layer {collider.GameObject.Layer}, which bullets resolve");
         }
     }
 

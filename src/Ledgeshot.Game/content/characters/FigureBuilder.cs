@@ -1,5 +1,6 @@
 using Ledgeshot.Engine.Animation;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.World;
 using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Game.Content.Characters;
@@ -11,12 +12,6 @@ namespace Ledgeshot.Game.Content.Characters;
 /// </summary>
 public static class FigureBuilder
 {
-    /// <summary>Layer of enemy and hostage body colliders (the bullets' target layer).</summary>
-    public const int TargetLayer = 8;
-
-    /// <summary>Layer of the player's body colliders, outside the bullets' mask.</summary>
-    public const int PlayerLayer = 12;
-
     public static GameObject BuildModel(FigureKind kind, string? name = null)
     {
         var p = FigureProportions.For(kind);
@@ -26,7 +21,7 @@ public static class FigureBuilder
         var (skin, under, legs) = Colours(kind);
         FigureBody.Build(skeleton, p, skin, under, legs);
         if (kind != FigureKind.Hostage) CharacterGuns.Build(skeleton[Bones.HandR]);
-        int layer = kind is FigureKind.Male or FigureKind.Female ? PlayerLayer : TargetLayer;
+        int layer = kind is FigureKind.Male or FigureKind.Female ? PhysicsLayers.Player : PhysicsLayers.Targets;
         FigureRagdoll.Build(model, skeleton, p, layer, tagHead: kind == FigureKind.Enemy);
         return model;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgeshot.Engine.Physics;
+using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Content.Characters;
 
@@ -10,9 +11,6 @@ namespace Ledgeshot.Game.Content.Characters;
 /// </summary>
 public static class FigureRagdoll
 {
-    /// <summary>The tag of the head collider (hits there are headshots).</summary>
-    public const string HeadTag = "TargetHead";
-
     public static Ragdoll Build(Engine.Scenes.GameObject model, HumanoidSkeleton s, FigureProportions p, int layer, bool tagHead)
     {
         float m = p.Mass;
@@ -23,7 +21,7 @@ public static class FigureRagdoll
             new(s[Bones.Chest], s[Bones.Hips]) { Shape = RagdollShape.Box, Size = new Vector3(p.ShoulderWidth, p.ChestHeight, p.ChestDepth), Center = new Vector3(0, p.ChestHeight / 2f, 0),
                 Mass = m * 0.25f, Axis = Vector3.UnitY, SwingLimit = 25f, TwistLimits = new JointLimits(-20f, 20f) },
             new(s[Bones.Head], s[Bones.Chest]) { Shape = RagdollShape.Sphere, Radius = p.HeadRadius, Center = new Vector3(0, p.HeadRadius, 0), Mass = m * 0.07f,
-                Axis = Vector3.UnitY, SwingLimit = 40f, TwistLimits = new JointLimits(-50f, 50f), Tag = tagHead ? HeadTag : null },
+                Axis = Vector3.UnitY, SwingLimit = 40f, TwistLimits = new JointLimits(-50f, 50f), Tag = tagHead ? PhysicsLayers.HeadTag : null },
         };
         foreach (var side in new[] { ".L", ".R" })
         {

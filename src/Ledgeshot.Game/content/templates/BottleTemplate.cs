@@ -28,9 +28,9 @@ public static class BottleTemplate
         var material = new Material(color.WithAlpha(0.85f), BlendMode.Transparent, "BottleGlass");
         glass.AddComponent<MeshRenderer>().SharedMaterial = material;
         var body = TemplateParts.Empty(variant, "Collider", new Vector3(0, 0.22f, 0));
-        TemplateParts.Capsule(body, TemplateLayers.Bottles, 0.1f, 0.44f);
+        TemplateParts.Capsule(body, PhysicsLayers.Bottles, 0.1f, 0.44f);
         var neck = TemplateParts.Empty(variant, "NeckCollider", new Vector3(0, 0.5f, 0));
-        TemplateParts.Capsule(neck, TemplateLayers.Bottles, 0.04f, 0.16f);
+        TemplateParts.Capsule(neck, PhysicsLayers.Bottles, 0.04f, 0.16f);
         TemplateEffects.Shards(variant, new Vector3(0, 0.25f, 0), color);
     }
 

@@ -3,6 +3,7 @@ using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Motion;
 using Color = Ledgeshot.Engine.Mathematics.Color;
 
@@ -26,7 +27,7 @@ public static class BulletTemplate
     {
         var root = new GameObject("Bullet");
         var bullet = root.AddComponent<BulletController>();
-        TemplateParts.Sphere(root, TemplateLayers.Bullets, 0.08f, trigger: true);
+        TemplateParts.Sphere(root, PhysicsLayers.Bullets, 0.08f, trigger: true);
         TemplateParts.Body(root, 0.01f, kinematic: true).UseGravity = false;
 
         var model = TemplateParts.MeshPiece(root.Transform, ModelName, Ball.Value, Vector3.Zero, new Color(1f, 0.85f, 0.35f));

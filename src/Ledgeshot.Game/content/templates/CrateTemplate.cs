@@ -39,7 +39,7 @@ public static class CrateTemplate
     static void Wooden(Transform variant, Vector3 size, Color color)
     {
         var body = TemplateParts.Piece(variant, "Body", PrimitiveType.Cube, new Vector3(0, size.Y / 2f, 0), size, color);
-        TemplateParts.Box(body, TemplateLayers.Destructibles, Vector3.One);
+        TemplateParts.Box(body, PhysicsLayers.Destructibles, Vector3.One);
         var plank = TemplateParts.Shade(color, 0.75f);
         // Dark planks across each side face make a crate read as a crate at a distance.
         for (int side = -1; side <= 1; side += 2)
@@ -54,7 +54,7 @@ public static class CrateTemplate
     static void Metal(Transform variant, Vector3 size, Color color)
     {
         var body = TemplateParts.Piece(variant, "Body", PrimitiveType.Cube, new Vector3(0, size.Y / 2f, 0), size, color);
-        TemplateParts.Box(body, TemplateLayers.Default, Vector3.One);
+        TemplateParts.Box(body, PhysicsLayers.Default, Vector3.One);
         TemplateParts.Piece(variant, "Band", PrimitiveType.Cube, new Vector3(0, size.Y * 0.8f, 0), new Vector3(size.X + 0.03f, 0.08f, size.Z + 0.03f), new Color(0.2f, 0.2f, 0.22f));
         TemplateParts.Piece(variant, "Band", PrimitiveType.Cube, new Vector3(0, size.Y * 0.2f, 0), new Vector3(size.X + 0.03f, 0.08f, size.Z + 0.03f), new Color(0.2f, 0.2f, 0.22f));
     }
@@ -73,7 +73,7 @@ public static class CrateTemplate
         var stone = new Color(0.78f, 0.76f, 0.7f);
         TemplateParts.Piece(variant, "Base", PrimitiveType.Cube, new Vector3(0, 0.15f, 0), new Vector3(1.1f, 0.3f, 1.1f), TemplateParts.Shade(stone, 0.9f));
         var shaft = TemplateParts.Piece(variant, "Shaft", PrimitiveType.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.8f, 1.7f, 0.8f), stone);
-        TemplateParts.Capsule(shaft, TemplateLayers.Default, 0.5f, 2f);
+        TemplateParts.Capsule(shaft, PhysicsLayers.Default, 0.5f, 2f);
         TemplateParts.Piece(variant, "Capital", PrimitiveType.Cube, new Vector3(0, 3.85f, 0), new Vector3(1.1f, 0.3f, 1.1f), TemplateParts.Shade(stone, 0.9f));
     }
 }

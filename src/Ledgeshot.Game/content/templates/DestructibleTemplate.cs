@@ -28,7 +28,7 @@ public static class DestructibleTemplate
         var mesh = TemplateParts.Empty(root.Transform, MeshName);
         var wood = new Color(0.64f, 0.45f, 0.24f);
         var body = TemplateParts.Piece(mesh.Transform, "Body", PrimitiveType.Cube, new Vector3(0, 0.5f, 0), Vector3.One, wood);
-        TemplateParts.Box(body, TemplateLayers.Destructibles, Vector3.One);
+        TemplateParts.Box(body, PhysicsLayers.Destructibles, Vector3.One);
         var plank = TemplateParts.Shade(wood, 0.7f);
         for (int side = -1; side <= 1; side += 2)
         {

@@ -32,7 +32,7 @@ public static class ExplosiveTemplate
         Barrel(explosive.typeObjects[1].Transform, new Color(0.45f, 0.47f, 0.5f), new Color(0.85f, 0.3f, 0.1f));
         Dynamite(explosive.typeObjects[2].Transform);
         var range = TemplateParts.Empty(root.Transform, DeathRangeName, new Vector3(0, 0.5f, 0));
-        TemplateParts.Sphere(range, TemplateLayers.Sensors, BlastRadius, trigger: true);
+        TemplateParts.Sphere(range, PhysicsLayers.Sensors, BlastRadius, trigger: true);
         TemplateParts.Body(range, 1f, kinematic: true).UseGravity = false;
         explosive.deathRange = range.AddComponent<ExplosiveDeathRange>();
         return root;
@@ -55,7 +55,7 @@ public static class ExplosiveTemplate
     {
         var mesh = TemplateParts.Empty(variant, MeshName);
         var body = TemplateParts.Piece(mesh.Transform, "Drum", PrimitiveType.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(0.7f, 0.5f, 0.7f), paint);
-        TemplateParts.Capsule(body, TemplateLayers.Explosives, 0.5f, 2f);
+        TemplateParts.Capsule(body, PhysicsLayers.Explosives, 0.5f, 2f);
         for (int i = 0; i < 2; i++)
             TemplateParts.Piece(mesh.Transform, "Rim", PrimitiveType.Cylinder, new Vector3(0, 0.25f + i * 0.5f, 0), new Vector3(0.73f, 0.02f, 0.73f), TemplateParts.Shade(paint, 0.6f));
         TemplateParts.Piece(mesh.Transform, "Stripe", PrimitiveType.Cylinder, new Vector3(0, 0.62f, 0), new Vector3(0.715f, 0.05f, 0.715f), stripe);
@@ -70,7 +70,7 @@ public static class ExplosiveTemplate
         for (int i = 0; i < 3; i++)
         {
             var stick = TemplateParts.Piece(mesh.Transform, "Stick", PrimitiveType.Cylinder, new Vector3((i - 1) * 0.13f, 0.3f, 0), new Vector3(0.12f, 0.3f, 0.12f), red);
-            TemplateParts.Capsule(stick, TemplateLayers.Explosives, 0.5f, 2f);
+            TemplateParts.Capsule(stick, PhysicsLayers.Explosives, 0.5f, 2f);
         }
         TemplateParts.Piece(mesh.Transform, "Tape", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.42f, 0.08f, 0.14f), new Color(0.15f, 0.15f, 0.15f));
         TemplateParts.Piece(mesh.Transform, "Fuse", PrimitiveType.Cylinder, new Vector3(0, 0.68f, 0), new Vector3(0.02f, 0.08f, 0.02f), new Color(0.9f, 0.85f, 0.7f));

@@ -33,7 +33,7 @@ public static class HeavyObjectTemplate
     static GameObject Ball(Transform variant, float diameter, float mass, Color color)
     {
         var ball = TemplateParts.Piece(variant, BallName, PrimitiveType.Sphere, new Vector3(0, diameter / 2f, 0), new Vector3(diameter), color);
-        TemplateParts.Sphere(ball, TemplateLayers.Default, 0.5f);
+        TemplateParts.Sphere(ball, PhysicsLayers.Default, 0.5f);
         var body = TemplateParts.Body(ball, mass, kinematic: false);
         body.AngularDrag = 0.3f;
         ball.AddComponent<ExplosionEffectedObject>();

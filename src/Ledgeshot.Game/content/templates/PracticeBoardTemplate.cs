@@ -30,7 +30,7 @@ public static class PracticeBoardTemplate
         var wood = new Color(0.45f, 0.3f, 0.18f);
         TemplateParts.Piece(variant, "Post", PrimitiveType.Cube, new Vector3(0, -0.3f, -0.08f), new Vector3(0.1f, 2.4f, 0.1f), wood);
         var disc = TemplateParts.Piece(variant, "Board", PrimitiveType.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 0.04f, 1.2f), wood, face);
-        TemplateParts.Box(disc, TemplateLayers.PracticeBoards, new Vector3(1f, 2f, 1f));
+        TemplateParts.Box(disc, PhysicsLayers.PracticeBoards, new Vector3(1f, 2f, 1f));
         float radius = border ? 0.54f : 0.58f;
         if (border) TemplateParts.Piece(variant, "Border", PrimitiveType.Cylinder, new Vector3(0, 0.9f, 0.045f), new Vector3(1.18f, 0.01f, 1.18f), Color.White, face);
         for (int i = 0; i < Rings.Length; i++)

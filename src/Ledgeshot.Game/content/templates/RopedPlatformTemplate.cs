@@ -64,7 +64,7 @@ public static class RopedPlatformTemplate
         var platform = TemplateParts.Empty(variant, PlatformName);
         var rb = Damped(TemplateParts.Body(platform, PlatformMass, kinematic: true));
         var mesh = TemplateParts.Piece(platform.Transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, color);
-        TemplateParts.Box(mesh, TemplateLayers.Default, Vector3.One);
+        TemplateParts.Box(mesh, PhysicsLayers.Default, Vector3.One);
         platform.AddComponent<KillerObjectController>();
         // Pushed by a blast once released; a frozen platform's kinematic body takes no push.
         platform.AddComponent<ExplosionEffectedObject>();
@@ -87,7 +87,7 @@ public static class RopedPlatformTemplate
             segment.Transform.LocalRotation = along;
             segments[i] = Damped(TemplateParts.Body(segment, SegmentMass, kinematic: true));
             TemplateParts.Piece(segment.Transform, "Strand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.07f, SegmentLength / 2f, 0.07f), Hemp);
-            TemplateParts.Capsule(segment, TemplateLayers.Ropes, HitRadius, SegmentLength + HitRadius).IsTrigger = true;
+            TemplateParts.Capsule(segment, PhysicsLayers.Ropes, HitRadius, SegmentLength + HitRadius).IsTrigger = true;
         }
         var outerEnd = new Vector3(0, SegmentLength / 2f, 0);
         for (int i = 0; i < Segments; i++)

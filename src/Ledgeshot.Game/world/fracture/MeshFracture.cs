@@ -5,7 +5,6 @@ using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Randomness;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Templates;
 using Color = Ledgeshot.Engine.Mathematics.Color;
 using Time = Ledgeshot.Engine.Timing.Time;
 
@@ -18,14 +17,12 @@ namespace Ledgeshot.Game.World.Fracture;
 /// </summary>
 /// <remarks>
 /// Pieces are made, hidden, when their object is pre-fractured, so an explosion only places and shows them.
-/// They sit on <see cref="DebrisLayer"/>, which touches neither other pieces nor explosives, triggers or bullets:
+/// They sit on <see cref="PhysicsLayers.Debris"/>, which touches neither other pieces nor explosives, triggers or bullets:
 /// pieces starting inside each other never push apart, and a flying shard never sets off a barrel. The service
 /// object belongs to the scene that first asked for it and dies with it, pieces included.
 /// </remarks>
 public sealed class MeshFracture : Component
 {
-    public const int DebrisLayer = 16;
-
     static MeshFracture? s_instance;
     static GameHost? s_host;
 
@@ -70,10 +67,8 @@ public sealed class MeshFracture : Component
     protected override void Awake()
     {
         if (s_instance is null || s_instance.IsDestroyed) { s_instance = this; s_host = GameHost.Current; }
-        Physics.IgnoreLayerCollision(DebrisLayer, DebrisLayer);
-        Physics.IgnoreLayerCollision(DebrisLayer, TemplateLayers.Explosives);
-        Physics.IgnoreLayerCollision(DebrisLayer, TemplateLayers.Sensors);
-        Physics.IgnoreLayerCollision(DebrisLayer, TemplateLayers.Bullets);
+        for (int layer = 0; layer < 32; layer++)
+            if (PhysicsLayers.InMask(layer, PhysicsLayers.DebrisIgnoredMask)) Physics.IgnoreLayerCollision(PhysicsLayers.Debris, layer);
     }
 
     protected override void OnDestroy()
@@ -157,7 +152,7 @@ public sealed class MeshFracture : Component
         var go = new GameObject(owner + " piece");
         go.SetActive(false);
         go.Transform.SetParent(Transform, false);
-        go.Layer = DebrisLayer;
+        go.Layer = PhysicsLayers.Debris;
         go.AddComponent<MeshFilter>().SharedMesh = chunk.Mesh;
         var material = new Material(Color.White, BlendMode.Opaque, "FracturePiece");
         go.AddComponent<MeshRenderer>().Material = material;

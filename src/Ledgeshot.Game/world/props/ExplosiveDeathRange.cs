@@ -1,6 +1,5 @@
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Templates;
 
 namespace Ledgeshot.Game.World;
 
@@ -56,11 +55,7 @@ public sealed class ExplosiveDeathRange : Component
         else if (go.GetComponentInParent<ExplosionEffectedObject>() is { } loose) heavyObjectsInRange.Remove(loose);
     }
 
-    static bool Counts(Collider other)
-    {
-        int layer = other.GameObject.Layer;
-        return layer != TemplateLayers.Sensors && layer != Fracture.MeshFracture.DebrisLayer;
-    }
+    static bool Counts(Collider other) => !PhysicsLayers.InMask(other.GameObject.Layer, PhysicsLayers.BlastIgnoredMask);
 
     static void AddOnce<T>(List<T> list, T item) where T : class
     {

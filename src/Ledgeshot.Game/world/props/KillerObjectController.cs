@@ -1,6 +1,5 @@
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Templates;
 
 namespace Ledgeshot.Game.World;
 
@@ -37,7 +36,7 @@ public sealed class KillerObjectController : Component
     public static Component? VictimOf(Collider other)
     {
         var go = other.GameObject;
-        if (go.Layer != TemplateLayers.Targets) return null;
+        if (!PhysicsLayers.InMask(go.Layer, PhysicsLayers.KillerMask)) return null;
         if (go.GetComponentInParent<EnemyController>() is { } enemy) return enemy.isAlive ? enemy : null;
         return go.GetComponentInParent<HostageController>();
     }
