@@ -6,6 +6,7 @@ using Ledgeshot.Game;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
@@ -54,7 +55,7 @@ internal static class PlayBench
 
     static void Play(GameHost host, int level, List<double>? all, List<double> jump, ref long jumpBytes, ref int allocatingJumpFrames)
     {
-        Prefs.SetInt("lastUnlockedLevel", level);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Tick(Frame);
         var session = GameController.instance!;

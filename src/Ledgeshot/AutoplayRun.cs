@@ -4,6 +4,7 @@ using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
@@ -36,7 +37,7 @@ internal static class AutoplayRun
         {
             GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
             ThemeScenes.Register(host.Scenes);
-            var levels = options.Levels ?? [options.Level ?? Prefs.GetInt("lastUnlockedLevel", 1)];
+            var levels = options.Levels ?? [options.Level ?? Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1)];
             bool allWon = true;
             foreach (int level in levels)
             {
@@ -75,7 +76,7 @@ internal static class AutoplayRun
         autoplayer.proceedAfterOutcome = true;
         autoplayer.thinkSeconds = WatchThinkSeconds;
         if (options.Levels is not { Count: > 0 } levels) return;
-        Prefs.SetInt("lastUnlockedLevel", levels[0]);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, levels[0]);
         autoplayer.PlayNext(levels.GetRange(1, levels.Count - 1));
     }
 

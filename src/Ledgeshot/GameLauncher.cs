@@ -1,5 +1,6 @@
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
@@ -22,7 +23,7 @@ internal static class GameLauncher
         GameScene.GunOverride = options.Gun;
         GameScene.Register(host.Scenes, database, ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
-        if (options.Level is { } level) Prefs.SetInt("lastUnlockedLevel", level);
+        if (options.Level is { } level) Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         if (options.Autoplay) AutoplayRun.Watch(options);
     }

@@ -14,7 +14,6 @@ namespace Ledgeshot.Game.Core;
 
 public sealed partial class GameController
 {
-    public const string HelpNextTimeKey = "helpNextTime";
     const float EnemyAimDistance = 100f;
 
     /// <summary>A stage was lost: the surviving enemies shoot back and the failure screen follows.</summary>
@@ -25,7 +24,7 @@ public sealed partial class GameController
         var levelData = Level.levelData!;
         AnalyticsController.instance?.LogLevelFailed(currentLevel, currentStage + 1, levelData.bulletCount - firedBulletCount, generalCrossairSpeed);
         StartRoutine(_StageFailRoutine());
-        Prefs.SetInt(HelpNextTimeKey, 1);
+        Prefs.SetInt(PrefKeys.HelpNextTime, 1);
         if (ApplicationController.instance is { } app) app.adjustedDifficultyStep -= 1;
     }
 

@@ -71,7 +71,7 @@ public sealed partial class GameController
         var groups = AnalyticsController.instance;
         activeTheme = Mathf.Clamp(currentLevel / 10 % 6, 0, 5);
         int curveVisibility = groups?.curveVisibilityGroup ?? 0;
-        Prefs.SetInt("ShowCurveLine", curveVisibility == 1 ? 1 : 0);
+        Prefs.SetInt(PrefKeys.ShowCurveLine, curveVisibility == 1 ? 1 : 0);
         cursorMoveType = groups?.crossairMoveTypeGroup == 1 ? CursorMoveType.ConstantDuration : CursorMoveType.ConstantSpeed;
         useSpeedCurve = groups?.crossairCurveTypeGroup == 1;
         generalCrossairSpeed = groups?.generalCrossairSpeedGroup == 1 ? 1f : 1.5f;
@@ -115,7 +115,7 @@ public sealed partial class GameController
     public void HandleLevelLoaded()
     {
         player = LevelController.instance!.spawnedPlayer;
-        if (Prefs.GetInt("helpNextTime", 0) == 1) indicatorManager?.Indicate();
+        if (Prefs.GetInt(PrefKeys.HelpNextTime, 0) == 1) indicatorManager?.Indicate();
     }
 
     public void HideLevelTransition() => UIController.instance?.HideLevelTransition();

@@ -28,7 +28,7 @@ public sealed partial class GameController
         app.totalCoins += collectedCoins.Count;
         DecideChestOrGift();
         UIController.instance?.keyDisplayer?.GameObject.SetActive(chestWonThisLevel);
-        Prefs.SetInt(HelpNextTimeKey, 0);
+        Prefs.SetInt(PrefKeys.HelpNextTime, 0);
         int step = app.adjustedDifficultyStep;
         app.adjustedDifficultyStep = step < 0 ? step + 2 : step + 1;
         if (currentLevel == VipOfferLevel && !app.vipPurchased)

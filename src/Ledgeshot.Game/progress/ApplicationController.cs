@@ -22,55 +22,55 @@ public sealed class ApplicationController : Component
 
     public int lastUnlockedLevel
     {
-        get => Prefs.GetInt("lastUnlockedLevel", 1);
-        set => Prefs.SetInt("lastUnlockedLevel", value);
+        get => Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1);
+        set => Prefs.SetInt(PrefKeys.LastUnlockedLevel, value);
     }
 
     public int totalCoins
     {
-        get => Prefs.GetInt("totalCoins", 0);
-        set => Prefs.SetInt("totalCoins", value);
+        get => Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        set => Prefs.SetInt(PrefKeys.TotalCoins, value);
     }
 
     public int totalKeys
     {
-        get => Prefs.GetInt("totalKeys", 0);
-        set => Prefs.SetInt("totalKeys", value);
+        get => Prefs.GetInt(PrefKeys.TotalKeys, 0);
+        set => Prefs.SetInt(PrefKeys.TotalKeys, value);
     }
 
     /// <summary>Only writes are clamped; a stored value outside the range reads back as stored.</summary>
     public int adjustedDifficultyStep
     {
-        get => Prefs.GetInt("adjustedDifficultyStep", 0);
-        set => Prefs.SetInt("adjustedDifficultyStep", Mathf.Clamp(value, MinDifficultyStep, MaxDifficultyStep));
+        get => Prefs.GetInt(PrefKeys.AdjustedDifficultyStep, 0);
+        set => Prefs.SetInt(PrefKeys.AdjustedDifficultyStep, Mathf.Clamp(value, MinDifficultyStep, MaxDifficultyStep));
     }
 
     public bool vibrationEnabled
     {
-        get => GetSwitch("vibrationEnabled", 1);
+        get => GetSwitch(PrefKeys.VibrationEnabled, 1);
         set
         {
-            SetSwitch("vibrationEnabled", value);
+            SetSwitch(PrefKeys.VibrationEnabled, value);
             if (VibrationController.instance.Exists()) VibrationController.instance!.vibrationEnabled = value;
         }
     }
 
     public bool soundEnabled
     {
-        get => GetSwitch("soundEnabled", 1);
+        get => GetSwitch(PrefKeys.SoundEnabled, 1);
         set
         {
-            SetSwitch("soundEnabled", value);
+            SetSwitch(PrefKeys.SoundEnabled, value);
             if (SoundManager.Instance.Exists()) SoundManager.Instance!.isSoundEffectsActive = value;
         }
     }
 
     public bool musicEnabled
     {
-        get => GetSwitch("musicEnabled", 1);
+        get => GetSwitch(PrefKeys.MusicEnabled, 1);
         set
         {
-            SetSwitch("musicEnabled", value);
+            SetSwitch(PrefKeys.MusicEnabled, value);
             if (!SoundManager.Instance.Exists()) return;
             SoundManager.Instance!.isMusicActive = value;
             SoundManager.Instance.ApplyMusicActiveStatus();
@@ -79,14 +79,14 @@ public sealed class ApplicationController : Component
 
     public bool vipPurchased
     {
-        get => GetSwitch("vipPurchased", 0);
-        set => SetSwitch("vipPurchased", value);
+        get => GetSwitch(PrefKeys.VipPurchased, 0);
+        set => SetSwitch(PrefKeys.VipPurchased, value);
     }
 
     public bool noAdsPurchased
     {
-        get => GetSwitch("noAdsPurchased", 0);
-        set => SetSwitch("noAdsPurchased", value);
+        get => GetSwitch(PrefKeys.NoAdsPurchased, 0);
+        set => SetSwitch(PrefKeys.NoAdsPurchased, value);
     }
 
     /// <summary>A switch is on only when the stored integer is exactly 1.</summary>

@@ -211,6 +211,6 @@ public sealed partial class Autoplayer : Component
     static void StoreNextLevel(int level)
     {
         if (ApplicationController.instance.Exists()) ApplicationController.instance!.lastUnlockedLevel = level;
-        else Engine.Storage.Prefs.SetInt("lastUnlockedLevel", level);
+        else Engine.Storage.Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
     }
 }

@@ -8,6 +8,7 @@ using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
@@ -278,7 +279,7 @@ public class ShippedLevelsTests
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", number);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, number);
         GameScene.Register(host.Scenes, Db, ShippedTemplates.Create());
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Frames(2);

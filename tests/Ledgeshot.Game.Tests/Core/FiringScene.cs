@@ -2,6 +2,7 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -20,7 +21,7 @@ public static class FiringScene
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", level);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         var previous = GameScene.InputMethod;
         GameScene.InputMethod = method;
         try

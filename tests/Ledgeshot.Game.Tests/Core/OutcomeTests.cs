@@ -31,7 +31,7 @@ public class OutcomeTests
         session.firedBulletCount = LevelController.instance!.levelData!.bulletCount - 1;
         Win(session);
         Assert.Equal(2, ApplicationController.instance!.lastUnlockedLevel);
-        Assert.Equal(0, Prefs.GetInt(GameController.HelpNextTimeKey, -1));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.HelpNextTime, -1));
 
         host.Seconds(1.1f);
         var prompt = GameObject.FindObjectOfType<StartPrompt>()!;
@@ -124,7 +124,7 @@ public class OutcomeTests
         if (won) Win(session);
         else session.StageFailed();
         Assert.Equal(expected, app.adjustedDifficultyStep);
-        Assert.Equal(won ? 0 : 1, Prefs.GetInt(GameController.HelpNextTimeKey, -1));
+        Assert.Equal(won ? 0 : 1, Prefs.GetInt(PrefKeys.HelpNextTime, -1));
 
         // The outcome is decided once.
         if (won) session.StageFailed();
@@ -187,7 +187,7 @@ public class OutcomeTests
         Assert.True(host.RunUntil(() => session.state == GameState.PreJump));
         session.OnJumpClicked();
         Assert.True(host.RunUntil(() => session.levelFailed, 20f));
-        Assert.Equal(1, Prefs.GetInt(GameController.HelpNextTimeKey, -1));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.HelpNextTime, -1));
 
         var player = session.player!.Transform.Position;
         var aimed = level.enemyBullets.Where(b => b.target != default).ToList();

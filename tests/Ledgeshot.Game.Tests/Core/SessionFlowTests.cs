@@ -1,6 +1,7 @@
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -106,7 +107,7 @@ public class SessionFlowTests
     {
         using var host = GameSceneFixture.Start();
         var session = GameController.instance!;
-        Prefs.SetInt("adjustedDifficultyStep", step);
+        Prefs.SetInt(PrefKeys.AdjustedDifficultyStep, step);
         session.adjustedDifficultyEffectAmount = effect;
         session.generalCrossairSpeed = abSpeed;
         session.ApplyDifficulty();

@@ -41,8 +41,8 @@ public class ApplicationControllerTests
         using var host = TestHost.Create();
         var app = Boot(host);
         app.adjustedDifficultyStep = written;
-        Assert.Equal(stored, Prefs.GetInt("adjustedDifficultyStep"));
-        Prefs.SetInt("adjustedDifficultyStep", 40); // written by other means: read back unchanged
+        Assert.Equal(stored, Prefs.GetInt(PrefKeys.AdjustedDifficultyStep));
+        Prefs.SetInt(PrefKeys.AdjustedDifficultyStep, 40); // written by other means: read back unchanged
         Assert.Equal(40, app.adjustedDifficultyStep);
     }
 
@@ -60,12 +60,12 @@ public class ApplicationControllerTests
         app.soundEnabled = false;
         app.vibrationEnabled = false;
         Assert.False(sound.isMusicActive || sound.isSoundEffectsActive || vibration.vibrationEnabled);
-        Assert.Equal(0, Prefs.GetInt("musicEnabled", 9));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.MusicEnabled, 9));
 
-        Prefs.SetInt("vipPurchased", -1); // a value other than 1 reads as false
+        Prefs.SetInt(PrefKeys.VipPurchased, -1); // a value other than 1 reads as false
         Assert.False(app.vipPurchased);
         app.noAdsPurchased = true;
-        Assert.Equal(1, Prefs.GetInt("noAdsPurchased"));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.NoAdsPurchased));
     }
 
     [Fact]

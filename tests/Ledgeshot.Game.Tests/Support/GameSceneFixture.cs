@@ -49,7 +49,7 @@ public static class GameSceneFixture
     {
         var host = TestHost.Create();
         ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", level);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         beforeLoad?.Invoke(host);
         GameScene.Register(host.Scenes, database ?? GameDatabaseLoader.LoadShipped(), LightTemplates());
         host.Scenes.LoadScene(GameScene.BuildIndex);

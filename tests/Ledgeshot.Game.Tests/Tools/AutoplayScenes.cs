@@ -4,6 +4,7 @@ using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -70,7 +71,7 @@ public static class AutoplayScenes
     static List<Vector3> MeasureHeads(GameDatabase database)
     {
         using var host = RealGame(database);
-        Engine.Storage.Prefs.SetInt("lastUnlockedLevel", 1);
+        Engine.Storage.Prefs.SetInt(PrefKeys.LastUnlockedLevel, 1);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Frames(2);
         var heads = new List<Vector3>();

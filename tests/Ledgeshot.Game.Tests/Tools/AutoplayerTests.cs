@@ -1,5 +1,6 @@
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
@@ -100,7 +101,7 @@ public class AutoplayerTests
     public void Watching_it_taps_through_the_end_screen_to_the_listed_levels_and_stays_after_the_last()
     {
         using var host = AutoplayScenes.RealGame(AutoplayScenes.WithoutLineOfSight());
-        Engine.Storage.Prefs.SetInt("lastUnlockedLevel", 1);
+        Engine.Storage.Prefs.SetInt(PrefKeys.LastUnlockedLevel, 1);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         var holder = new GameObject("Autoplayer");
         EngineObject.DontDestroyOnLoad(holder);

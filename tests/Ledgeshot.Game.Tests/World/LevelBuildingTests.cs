@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -31,7 +32,7 @@ public class LevelBuildingTests
         using var host = GameSceneFixture.Start(level: 1);
         var level = LevelController.instance!;
 
-        Prefs.SetInt(LevelController.ShowCurveLineKey, setting);
+        Prefs.SetInt(PrefKeys.ShowCurveLine, setting);
         level.UpdateCurveLine();
 
         Assert.NotEmpty(level.curves);
@@ -43,9 +44,9 @@ public class LevelBuildingTests
     [Fact]
     public void The_scene_start_writes_the_curve_setting_from_its_group_so_the_lines_show()
     {
-        using var host = GameSceneFixture.Start(level: 1, beforeLoad: _ => Prefs.SetInt(LevelController.ShowCurveLineKey, 0));
+        using var host = GameSceneFixture.Start(level: 1, beforeLoad: _ => Prefs.SetInt(PrefKeys.ShowCurveLine, 0));
 
-        Assert.Equal(1, Prefs.GetInt(LevelController.ShowCurveLineKey, -5));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ShowCurveLine, -5));
         Assert.All(LevelController.instance!.curves, curve => Assert.True(curve.line!.Enabled));
     }
 }

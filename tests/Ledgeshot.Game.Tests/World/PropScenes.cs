@@ -4,6 +4,7 @@ using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -26,7 +27,7 @@ public static class PropScenes
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", 1);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, 1);
         var database = GameDatabaseLoader.LoadShipped();
         var level = database.levels![database.levelIndexes![0]];
         level.stages![0].levelObjects = new List<LevelObjectData>(objects);

@@ -2,6 +2,7 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -14,7 +15,7 @@ public static class ShippedLevel
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", level);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
         host.Scenes.LoadScene(GameScene.BuildIndex);

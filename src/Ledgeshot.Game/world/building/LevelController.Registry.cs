@@ -1,6 +1,7 @@
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 
 namespace Ledgeshot.Game.World;
 
@@ -88,7 +89,7 @@ public sealed partial class LevelController
     /// <summary>Shows every curve's line when the setting "ShowCurveLine" is 1 (its default), hides them otherwise.</summary>
     public void UpdateCurveLine()
     {
-        bool visible = Prefs.GetInt(ShowCurveLineKey, 1) == 1;
+        bool visible = Prefs.GetInt(PrefKeys.ShowCurveLine, 1) == 1;
         for (int i = 0; i < curves.Count; i++) curves[i].SetLineVisibility(visible);
     }
 

@@ -17,7 +17,6 @@ public sealed partial class LevelController : Component
     public const string StagePrefix = "Stage";
     public const string CurveName = "Curve";
     public const string BulletsName = "Bullets";
-    public const string ShowCurveLineKey = "ShowCurveLine";
 
     public static LevelController? instance;
 
