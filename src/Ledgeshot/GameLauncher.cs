@@ -1,9 +1,10 @@
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Storage;
-using Ledgeshot.Game.Progress;
 using Ledgeshot.Game;
+using Ledgeshot.Game.Content.Loading;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot;
@@ -13,7 +14,7 @@ internal static class GameLauncher
 {
     /// <summary>
     /// Loads the shipped data asset first, so that a damaged one stops start-up with its own error
-    /// (<see cref="GameDatabaseException"/>) before any scene exists.
+    /// (<see cref="ContentException"/>) before any scene exists.
     /// </summary>
     public static void Start(GameHost host, CommandLine options)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ledgeshot.Game.Content.Loading;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 
@@ -31,13 +32,27 @@ public class GameDatabaseLoaderTests
         string file = Path.Combine(_folder, "GameDatabase.json");
         File.WriteAllText(file, text);
 
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Load(file));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Load(file));
 
         Assert.Equal(line, error.Line);
         Assert.Equal(path, error.JsonPath);
         Assert.True(error.Column > 1, fault);
         Assert.StartsWith($"{file}: line {line}, column {error.Column} ({path}): ", error.Message);
         Assert.DoesNotContain("LineNumber", error.Message);
+    }
+
+    // The reader's own message ends its sentence right after the type's name; the reason must still name the kind.
+    [Theory]
+    [InlineData("[]", "expected a GameDatabase object")]
+    [InlineData("{\"levels\": [{\"bulletCount\": \"three\"}]}", "expected a whole number (32-bit)")]
+    [InlineData("{\"levels\": [{\"isDarkLevel\": 1}]}", "expected true or false")]
+    [InlineData("{\"levels\": [{\"playerData\": 3}]}", "expected a PlayerData object")]
+    [InlineData("{\"levels\": [{\"stages\": [{\"levelObjects\": [{\"type\": \"Enemy\"}]}]}]}", "expected a LevelObjectType as a whole number")]
+    [InlineData("{\"skinTypes\": {}}", "expected an array")]
+    public void A_value_of_the_wrong_kind_names_the_kind_expected(string text, string reason)
+    {
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(text, "db.json"));
+        Assert.Equal(reason, error.Reason);
     }
 
     [Theory]
@@ -54,7 +69,7 @@ public class GameDatabaseLoaderTests
         if (value is null) root.Remove(member);
         else root[member] = JsonNode.Parse(value);
 
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
 
         Assert.Equal(path, error.JsonPath);
         Assert.StartsWith($"db.json: {path}: ", error.Message);
@@ -70,7 +85,7 @@ public class GameDatabaseLoaderTests
         root["levels"]!.AsArray().Add(longer);
         root["levelIndexes2"] = new JsonArray(0, 1);
 
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
 
         Assert.Equal("$.levelIndexes2[1]", error.JsonPath);
         Assert.Contains("camera views", error.Reason);
@@ -81,7 +96,7 @@ public class GameDatabaseLoaderTests
     {
         var root = JsonNode.Parse(Fixtures.MinimalAsset)!.AsObject();
         root["levels"]![0]!["stages"]![0]!["curveData"]!.AsObject().Remove("center");
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
         Assert.Equal("$.levels[0].stages[0].curveData.center", error.JsonPath);
     }
 
@@ -89,7 +104,7 @@ public class GameDatabaseLoaderTests
     public void A_missing_asset_names_the_file()
     {
         string file = Path.Combine(_folder, "content", "GameDatabase.json");
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Load(file));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Load(file));
         Assert.Equal($"{file}: the data asset is missing", error.Message);
     }
 
@@ -98,7 +113,7 @@ public class GameDatabaseLoaderTests
     [InlineData("null", null, "$")]
     public void An_empty_or_null_asset_is_refused(string text, int? line, string path)
     {
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(text, "db.json"));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(text, "db.json"));
         Assert.Equal(line, error.Line);
         Assert.Equal(path, error.JsonPath);
     }
@@ -109,7 +124,7 @@ public class GameDatabaseLoaderTests
         // Each "é" is two bytes in UTF-8; the reader stops just after the bad value 5.
         string line = "  \"enemyAnimTypes\": [{\"controller\": {\"name\": \"éé\", \"clips\": 5}}],";
         string text = "{\n" + line + "\n  \"levels\": []\n}";
-        var error = Assert.Throws<GameDatabaseException>(() => GameDatabaseLoader.Parse(text, "db.json"));
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(text, "db.json"));
         Assert.Equal(2, error.Line);
         Assert.Equal(line.IndexOf(": 5", StringComparison.Ordinal) + 3 + 1, error.Column);
         Assert.Equal("$.enemyAnimTypes[0].controller.clips", error.JsonPath);

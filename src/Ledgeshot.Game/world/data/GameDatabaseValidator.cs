@@ -1,7 +1,6 @@
-namespace Ledgeshot.Game.World;
+using Ledgeshot.Game.Content.Loading;
 
-/// <summary>A fault in a data asset: the JSON path of the value and what is wrong with it.</summary>
-public readonly record struct DataFault(string Path, string Reason);
+namespace Ledgeshot.Game.World;
 
 /// <summary>
 /// Checks what the game relies on once the asset has been read: levels to play, play orders that index
@@ -10,9 +9,9 @@ public readonly record struct DataFault(string Path, string Reason);
 public static class GameDatabaseValidator
 {
     /// <summary>The first fault found, or null when the asset is usable.</summary>
-    public static DataFault? FindFault(GameDatabase db)
+    public static ContentFault? FindFault(GameDatabase db)
     {
-        if (db.levels is not { Count: > 0 } levels) return new DataFault("$.levels", "the asset needs at least one level");
+        if (db.levels is not { Count: > 0 } levels) return new ContentFault("$.levels", "the asset needs at least one level");
         for (int i = 0; i < levels.Count; i++)
             if (LevelFault(levels[i], $"$.levels[{i}]") is { } fault) return fault;
         return OrderFault(db, db.levelIndexes, "$.levelIndexes")
@@ -22,54 +21,54 @@ public static class GameDatabaseValidator
             ?? AnimationsFault(db);
     }
 
-    static DataFault? LevelFault(LevelData? level, string path)
+    static ContentFault? LevelFault(LevelData? level, string path)
     {
-        if (level is null) return new DataFault(path, "a level is missing (null)");
-        if (level.playerData is null) return new DataFault(path + ".playerData", "a level needs the player's start");
-        if (level.stages is not { Count: > 0 } stages) return new DataFault(path + ".stages", "a level needs at least one stage");
+        if (level is null) return new ContentFault(path, "a level is missing (null)");
+        if (level.playerData is null) return new ContentFault(path + ".playerData", "a level needs the player's start");
+        if (level.stages is not { Count: > 0 } stages) return new ContentFault(path + ".stages", "a level needs at least one stage");
         for (int k = 0; k < stages.Count; k++)
         {
             string at = $"{path}.stages[{k}]";
             var stage = stages[k];
-            if (stage is null) return new DataFault(at, "a stage is missing (null)");
+            if (stage is null) return new ContentFault(at, "a stage is missing (null)");
             int hole = stage.levelObjects.IndexOf(null!);
-            if (hole >= 0) return new DataFault($"{at}.levelObjects[{hole}]", "a level object is missing (null)");
-            if (stage.curveData.center is null) return new DataFault(at + ".curveData.center", "an aim curve needs its frame");
+            if (hole >= 0) return new ContentFault($"{at}.levelObjects[{hole}]", "a level object is missing (null)");
+            if (stage.curveData.center is null) return new ContentFault(at + ".curveData.center", "an aim curve needs its frame");
             hole = stage.curveData.points.IndexOf(null!);
-            if (hole >= 0) return new DataFault($"{at}.curveData.points[{hole}]", "a curve point is missing (null)");
+            if (hole >= 0) return new ContentFault($"{at}.curveData.points[{hole}]", "a curve point is missing (null)");
         }
         return null;
     }
 
-    static DataFault? OrderFault(GameDatabase db, List<int>? order, string path)
+    static ContentFault? OrderFault(GameDatabase db, List<int>? order, string path)
     {
-        if (order is not { Count: > 0 }) return new DataFault(path, "a play order needs at least one entry");
+        if (order is not { Count: > 0 }) return new ContentFault(path, "a play order needs at least one entry");
         var levels = db.levels!;
         int viewStages = levels[0].stages!.Count;
         for (int i = 0; i < order.Count; i++)
         {
             int index = order[i];
             if (index < 0 || index >= levels.Count)
-                return new DataFault($"{path}[{i}]", $"{index} is not an index into levels (0 … {levels.Count - 1})");
+                return new ContentFault($"{path}[{i}]", $"{index} is not an index into levels (0 … {levels.Count - 1})");
             int stages = levels[index].stages!.Count;
             if (stages > viewStages)
-                return new DataFault($"{path}[{i}]", $"level {index} has {stages} stages, but level 0, whose stages supply the camera views, has only {viewStages}");
+                return new ContentFault($"{path}[{i}]", $"level {index} has {stages} stages, but level 0, whose stages supply the camera views, has only {viewStages}");
         }
         return null;
     }
 
-    static DataFault? SkinsFault(SkinData[]? skins, string path)
+    static ContentFault? SkinsFault(SkinData[]? skins, string path)
     {
         if (skins is null) return null;
         for (int i = 0; i < skins.Length; i++)
         {
-            if (skins[i] is null) return new DataFault($"{path}[{i}]", "a skin is missing (null)");
-            if (skins[i].activeObjects is null) return new DataFault($"{path}[{i}].activeObjects", "a skin needs its slot choices");
+            if (skins[i] is null) return new ContentFault($"{path}[{i}]", "a skin is missing (null)");
+            if (skins[i].activeObjects is null) return new ContentFault($"{path}[{i}].activeObjects", "a skin needs its slot choices");
         }
         return null;
     }
 
-    static DataFault? AnimationsFault(GameDatabase db)
+    static ContentFault? AnimationsFault(GameDatabase db)
     {
         var enemy = db.enemyAnimTypes ?? [];
         for (int i = 0; i < enemy.Length; i++)
@@ -80,11 +79,11 @@ public static class GameDatabaseValidator
         return null;
     }
 
-    static DataFault? ControllerFault(AnimationControllerData? controller, bool recordMissing, string path)
+    static ContentFault? ControllerFault(AnimationControllerData? controller, bool recordMissing, string path)
     {
-        if (recordMissing) return new DataFault(path, "an animation set is missing (null)");
-        if (controller is null) return new DataFault(path + ".controller", "an animation set needs its controller");
-        if (controller.clips.Count == 0) return new DataFault(path + ".controller.clips", "a controller needs at least one clip (clip 0 is the starting pose)");
+        if (recordMissing) return new ContentFault(path, "an animation set is missing (null)");
+        if (controller is null) return new ContentFault(path + ".controller", "an animation set needs its controller");
+        if (controller.clips.Count == 0) return new ContentFault(path + ".controller.clips", "a controller needs at least one clip (clip 0 is the starting pose)");
         return null;
     }
 }

@@ -1,9 +1,12 @@
-namespace Ledgeshot.Game.World;
+namespace Ledgeshot.Game.Content.Loading;
 
-/// <summary>The data asset is missing or malformed; the message names the file and where the fault is.</summary>
-public sealed class GameDatabaseException : Exception
+/// <summary>
+/// A content file is missing, unreadable or malformed; the message names the file and where the fault is:
+/// line and column when the reader found it, and the JSON path of the faulty value.
+/// </summary>
+public sealed class ContentException : Exception
 {
-    public GameDatabaseException(string filePath, int? line, int? column, string? jsonPath, string reason, Exception? inner = null)
+    public ContentException(string filePath, int? line, int? column, string? jsonPath, string reason, Exception? inner = null)
         : base(Describe(filePath, line, column, jsonPath, reason), inner)
     {
         FilePath = filePath;

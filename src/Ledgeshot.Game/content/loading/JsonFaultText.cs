@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
 
-namespace Ledgeshot.Game.World.Json;
+namespace Ledgeshot.Game.Content.Loading;
 
 /// <summary>Turns the JSON reader's messages, written for programmers, into a reason an author can act on.</summary>
 internal static partial class JsonFaultText
 {
-    [GeneratedRegex(@"could not be converted to ([\w.`\[\]]+)")]
+    [GeneratedRegex(@"could not be converted to ([\w.+`\[\]]+)")]
     private static partial Regex ConvertedTo();
 
     [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped to any \.NET member contained in type '(?:[\w.]+\.)?(\w+)'")]
@@ -23,7 +23,7 @@ internal static partial class JsonFaultText
         if (NotNull().Match(message) is { Success: true } notNull)
             return $"\"{notNull.Groups[1].Value}\" of {notNull.Groups[2].Value} cannot be null";
         if (ConvertedTo().Match(message) is { Success: true } converted)
-            return "expected " + Kind(converted.Groups[1].Value);
+            return "expected " + Kind(converted.Groups[1].Value.TrimEnd('.')); // the sentence's full stop follows the type
         return message.TrimEnd();
     }
 
@@ -33,12 +33,15 @@ internal static partial class JsonFaultText
         "System.Single" => "a number",
         "System.Boolean" => "true or false",
         "System.String" => "a text",
-        _ when type.StartsWith("Ledgeshot.Game.World.", StringComparison.Ordinal) && !type.Contains('`') =>
-            TypeKind(type["Ledgeshot.Game.World.".Length..]),
         _ when type.Contains("List`1") || type.EndsWith("[]", StringComparison.Ordinal) => "an array",
+        _ when type.StartsWith("Ledgeshot.Game.", StringComparison.Ordinal) && !type.Contains('`') => TypeKind(type),
         _ => "a value of type " + type,
     };
 
-    static string TypeKind(string name) =>
-        Type.GetType("Ledgeshot.Game.World." + name) is { IsEnum: true } ? $"a {name} as a whole number" : $"a {name} object";
+    // A record or enumeration of the game, named as in code: "a PlayerData object", "a CategoryMain as a whole number".
+    static string TypeKind(string fullName)
+    {
+        string name = fullName[(fullName.LastIndexOfAny(['.', '+']) + 1)..];
+        return Type.GetType(fullName) is { IsEnum: true } ? $"a {name} as a whole number" : $"a {name} object";
+    }
 }
