@@ -6,7 +6,8 @@ namespace Ledgeshot.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// A scene singleton (<see cref="Claim{T}"/>) belongs to its scene: the newest copy takes the field and
-/// a copy that dies releases it only if it still holds it. A persistent service
+/// a copy that dies releases it only if it still holds it; <see cref="Replace{T}"/> also destroys the
+/// copy it takes the field from, for components that must never run twice. A persistent service
 /// (<see cref="ClaimPersistent{T}"/>) survives scene loads: the first live copy keeps the field and a
 /// newcomer that arrives with a reloaded scene disables and removes itself. Call either from
 /// <c>Awake</c> and <see cref="Release{T}"/> from <c>OnDestroy</c>; main thread only.
@@ -15,6 +16,16 @@ public static class Singleton
 {
     /// <summary>Makes <paramref name="candidate"/> the instance held by <paramref name="field"/>.</summary>
     public static void Claim<T>(ref T? field, T candidate) where T : Component => field = candidate;
+
+    /// <summary>
+    /// Makes <paramref name="candidate"/> the instance held by <paramref name="field"/> and destroys the
+    /// live copy that held it before.
+    /// </summary>
+    public static void Replace<T>(ref T? field, T candidate) where T : Component
+    {
+        if (field.Exists() && !ReferenceEquals(field, candidate)) EngineObject.Destroy(field!);
+        field = candidate;
+    }
 
     /// <summary>
     /// Makes <paramref name="candidate"/> the surviving instance unless a live one already holds

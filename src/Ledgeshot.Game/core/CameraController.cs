@@ -46,7 +46,7 @@ public sealed class CameraController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton.Claim(ref instance, this);
         _setGrayScale = SetGrayScaleValue;
         _updateBokehAlpha = UpdateBokehAlpha;
     }
@@ -69,7 +69,7 @@ public sealed class CameraController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     /// <summary>Glides to <paramref name="newTransform"/> over <paramref name="duration"/> seconds of game time, replacing any running glide.</summary>

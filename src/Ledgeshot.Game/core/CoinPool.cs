@@ -18,11 +18,11 @@ public sealed class CoinPool : Component
     public List<CoinController> spawnedCoins = new();
     public Transform? coinsParent;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     protected override void Start()

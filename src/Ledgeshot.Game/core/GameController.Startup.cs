@@ -1,6 +1,7 @@
 using Ledgeshot.Engine.Inputs;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Platform;
+using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Services;
@@ -61,7 +62,7 @@ public sealed partial class GameController
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
         AdMediationManager.OnRewardedAvailabilityChanged -= HandleRewardedAvailabilityChanged;
     }
 

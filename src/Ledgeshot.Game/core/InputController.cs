@@ -45,11 +45,11 @@ public sealed class InputController : Component
     /// <summary>Read the mouse buttons instead of the first touch (a desktop variant; both see the same pointer here).</summary>
     public bool useMouseInput;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     protected override void Start()

@@ -39,11 +39,11 @@ public sealed class Shaker : Component
     /// <summary>Euler angles of the shaken object's world rotation when its shake began.</summary>
     [NonSerialized] public Vector3 initRotation;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     /// <summary>

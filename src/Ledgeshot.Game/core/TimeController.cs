@@ -16,13 +16,12 @@ public sealed class TimeController : Component
 
     protected override void Start()
     {
-        if (TimeControl.instance is { } previous && previous != this && !previous.IsDestroyed) Destroy(previous);
-        TimeControl.instance = this;
+        Singleton.Replace(ref TimeControl.instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (TimeControl.instance == this) TimeControl.instance = null;
+        Singleton.Release(ref TimeControl.instance, this);
     }
 
     public bool IsWorking() => working;

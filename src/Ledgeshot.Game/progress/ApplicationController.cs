@@ -102,14 +102,7 @@ public sealed class ApplicationController : Component
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this)
-        {
-            Enabled = false;
-            Destroy(this);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
-        instance = this;
+        if (!Singleton.ClaimPersistent(ref instance, this)) return;
         if (ConfigManager.instance.Exists()) ConfigManager.instance!.OnConfigLoaded += ApplyConfigData;
         Application.TargetFrameRate = 60;
     }
@@ -121,8 +114,7 @@ public sealed class ApplicationController : Component
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        if (!Singleton.Release(ref instance, this)) return;
         if (ConfigManager.instance.Exists()) ConfigManager.instance!.OnConfigLoaded -= ApplyConfigData;
     }
 }

@@ -33,20 +33,13 @@ public sealed class AnalyticsController : Component
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this)
-        {
-            Enabled = false;
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!Singleton.ClaimPersistent(ref instance, this)) return;
         FixGroups();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     /// <summary>The first jump of a level.</summary>

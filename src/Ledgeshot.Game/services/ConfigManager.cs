@@ -19,18 +19,11 @@ public sealed class ConfigManager : Component
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this)
-        {
-            Enabled = false;
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        Singleton.ClaimPersistent(ref instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 }

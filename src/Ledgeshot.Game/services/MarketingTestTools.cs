@@ -8,7 +8,9 @@ public sealed class MarketingTestTools : Component
 {
     public static MarketingTestTools? instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public void OnJumpBegin() { }
 

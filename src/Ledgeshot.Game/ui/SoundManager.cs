@@ -33,18 +33,11 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            Enabled = false;
-            Destroy(this);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        Singleton.ClaimPersistent(ref Instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(ref Instance, this);
     }
 }

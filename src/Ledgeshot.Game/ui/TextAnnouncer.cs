@@ -46,11 +46,11 @@ public sealed class TextAnnouncer : Component
         return root.AddComponent<TextAnnouncer>();
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     protected override void Start()

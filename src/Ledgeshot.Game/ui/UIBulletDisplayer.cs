@@ -11,7 +11,9 @@ public sealed class UIBulletDisplayer : Component
     /// <summary>Bullets spent so far in this level.</summary>
     public int spentBullets;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Replace(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public void SpendBullet() => spentBullets++;
 

@@ -29,7 +29,9 @@ public sealed class UIController : Component
     /// <summary>Blocks input while a chest or gift is pending after a won level.</summary>
     public GameObject? chestBlocker;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     // ---- buttons, forwarded to the session ----
 

@@ -13,8 +13,7 @@ public sealed class UILevelStep : Component
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this) Destroy(instance!);
-        instance = this;
+        Singleton.Replace(ref instance, this);
         Init();
     }
 

@@ -10,6 +10,10 @@ public sealed class VibrationController : Component
 
     public bool vibrationEnabled = true;
 
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+
     public static void VibrateShoot() { }
     public static void VibrateExplosion() { }
     public static void VibrateDeath() { }

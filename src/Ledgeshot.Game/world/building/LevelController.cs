@@ -62,10 +62,10 @@ public sealed partial class LevelController : Component
     /// <summary>True from the end of loading until a hostage is hit or found to be about to be hit.</summary>
     public bool isHostagesAlive;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 }

@@ -37,11 +37,11 @@ public sealed class ThemeLoader : Component
 
     static AsyncOperation? _loading;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     public static void LoadTheme(int themeIndex) => LoadTheme((ThemeType)themeIndex);

@@ -66,14 +66,18 @@ public sealed class MeshFracture : Component
 
     protected override void Awake()
     {
-        if (s_instance is null || s_instance.IsDestroyed) { s_instance = this; s_host = GameHost.Current; }
+        if (!s_instance.Exists())
+        {
+            Singleton.Claim(ref s_instance, this);
+            s_host = GameHost.Current;
+        }
         for (int layer = 0; layer < 32; layer++)
             if (PhysicsLayers.InMask(layer, PhysicsLayers.DebrisIgnoredMask)) Physics.IgnoreLayerCollision(PhysicsLayers.Debris, layer);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        Singleton.Release(ref s_instance, this);
     }
 
     public bool IsPreFractured(GameObject target) => _prepared.ContainsKey(target);
