@@ -23,30 +23,23 @@ public static class GameScene
     const int AnnouncerTexts = 5;
     const int CoinsPerKill = 3;
 
-    /// <summary>How the player fires in every attempt built from here on (the executable's --input).</summary>
-    public static InputMethod InputMethod { get; set; } = InputMethod.TapToShoot;
-
-    /// <summary>A look the character wears in every attempt instead of the equipped one (the executable's --skin), for trying looks in the game.</summary>
-    public static PlayerSkinType? SkinOverride { get; set; }
-
-    /// <summary>A gun the character holds instead of the equipped one (the executable's --gun).</summary>
-    public static int? GunOverride { get; set; }
-
     /// <summary>Crosshair travel per screen height of drag, in world units at the play views' distance.</summary>
     public const float DragSensitivity = 10f;
 
     /// <summary>
-    /// Registers the game scene for <paramref name="database"/>. Load the data
-    /// asset before this, so that a damaged asset stops start-up instead of an empty scene.
+    /// Registers the game scene for <paramref name="database"/>, built with <paramref name="options"/> (none:
+    /// <see cref="GameOptions.Default"/>) at every load. Load the data asset before this, so that a damaged
+    /// asset stops start-up instead of an empty scene.
     /// </summary>
-    public static void Register(SceneManager scenes, GameDatabase database, LevelTemplates templates)
+    public static void Register(SceneManager scenes, GameDatabase database, LevelTemplates templates, GameOptions? options = null)
     {
-        scenes.Register(BuildIndex, Name, () => Build(database, templates));
+        var chosen = options ?? GameOptions.Default;
+        scenes.Register(BuildIndex, Name, () => Build(database, templates, chosen));
     }
 
-    static void Build(GameDatabase database, LevelTemplates templates)
+    static void Build(GameDatabase database, LevelTemplates templates, GameOptions options)
     {
-        BuildServices();
+        BuildServices(options);
         BuildCamera();
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -70,7 +63,8 @@ public static class GameScene
 
         var session = new GameObject("GameController").AddComponent<GameController>();
         session.db = database;
-        session.inputMethod = InputMethod;
+        session.inputMethod = options.InputMethod;
+        session.options = options;
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
@@ -80,13 +74,13 @@ public static class GameScene
     }
 
     /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>
-    static void BuildServices()
+    static void BuildServices(GameOptions options)
     {
         new GameObject("ApplicationController").AddComponent<ApplicationController>();
-        new GameObject("ConfigManager").AddComponent<ConfigManager>();
+        new GameObject("ConfigManager").AddComponent<ConfigManager>().configUrl = options.ConfigUrl;
         new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
-        new GameObject("IAPManager").AddComponent<IAPManager>();
-        new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
+        new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
+        new GameObject("AnalyticsController").AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("MarketingTestTools").AddComponent<MarketingTestTools>();
     }

@@ -25,7 +25,7 @@ internal static class AutoplayRun
     /// <summary>A headless run keeps its store in a fresh folder, so the player's progress stays as it is, unless a folder is given.</summary>
     public static string? ScratchDataDirectory(CommandLine options)
     {
-        if (!options.Autoplay || !options.Headless || options.DataDirectory is not null) return null;
+        if (!options.Autoplay || !options.Headless || options.GameOptions.DataDirectory is not null) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LEDGESHOT_DATA_DIR"))) return null;
         return s_scratch = Path.Combine(Path.GetTempPath(), "ledgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
     }
@@ -35,7 +35,8 @@ internal static class AutoplayRun
     {
         try
         {
-            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+            GameStatics.Reset();
+            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create(), options.GameOptions);
             ThemeScenes.Register(host.Scenes);
             var levels = options.Levels ?? [options.Level ?? Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1)];
             bool allWon = true;

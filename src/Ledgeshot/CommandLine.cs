@@ -11,16 +11,19 @@ internal sealed class CommandLine
     [
         new("--headless", null, "run without a window", (c, _) => c.Headless = true),
         new("--frames", "N", "run N frames of 1/60 s, then exit", (c, v) => c.Frames = PositiveInt("--frames", v)),
-        new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.DataDirectory = v),
+        new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.GameOptions = c.GameOptions with { DataDirectory = v }),
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
-        new("--skin", "NAME", "the character wears look NAME (Robin1-9, Aisha1-9, Wick, Joker) instead of the equipped one", (c, v) => c.Skin = SkinName("--skin", v)),
-        new("--gun", "N", "the character holds gun N (0-5) instead of the equipped one", (c, v) => c.Gun = GunIndex("--gun", v)),
-        new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.Input = FiringMode("--input", v)),
+        new("--skin", "NAME", "the character wears look NAME (Robin1-9, Aisha1-9, Wick, Joker) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { SkinOverride = SkinName("--skin", v) }),
+        new("--gun", "N", "the character holds gun N (0-5) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { GunOverride = GunIndex("--gun", v) }),
+        new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.GameOptions = c.GameOptions with { InputMethod = FiringMode("--input", v) }),
+        new("--analytics-url", "URL", $"where analytics events are posted (default {Game.GameOptions.DefaultAnalyticsEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { AnalyticsEndpoint = Server("--analytics-url", v) }),
+        new("--config-url", "URL", $"the remote configuration file (default {Game.GameOptions.DefaultConfigUrl})", (c, v) => c.GameOptions = c.GameOptions with { ConfigUrl = Server("--config-url", v) }),
+        new("--subscription-url", "URL", $"where VIP purchases are reported (default {Game.GameOptions.DefaultSubscriptionEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionEndpoint = Server("--subscription-url", v) }),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
@@ -28,16 +31,14 @@ internal sealed class CommandLine
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
-    public string? DataDirectory { get; private set; }
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
-    public Game.Core.InputMethod? Input { get; private set; }
-    public Game.World.PlayerSkinType? Skin { get; private set; }
-    public int? Gun { get; private set; }
+    /// <summary>The choices the game scene is built with: firing mode, overrides, data folder, server addresses.</summary>
+    public Game.GameOptions GameOptions { get; private set; } = Game.GameOptions.Default;
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
     public bool Autoplay { get; private set; }
     public List<int>? Levels { get; private set; }
@@ -60,6 +61,9 @@ internal sealed class CommandLine
         if (result.Levels is not null && !result.Autoplay) throw new ArgumentException("--levels needs --autoplay");
         return result;
     }
+
+    /// <summary>Keeps the store and data files in <paramref name="folder"/>, as --data-dir would.</summary>
+    public void UseDataDirectory(string folder) => GameOptions = GameOptions with { DataDirectory = folder };
 
     public static string HelpText()
     {
@@ -119,6 +123,11 @@ internal sealed class CommandLine
         try { return Game.Tools.LevelRange.Parse(value); }
         catch (FormatException e) { throw new ArgumentException($"{name}: {e.Message}"); }
     }
+
+    static Uri Server(string name, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var address) && Game.GameOptions.IsAllowedServer(address)
+            ? address
+            : throw new ArgumentException($"{name} needs an https address, or http to this machine, not '{value}'");
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

@@ -18,11 +18,9 @@ internal static class GameLauncher
     /// </summary>
     public static void Start(GameHost host, CommandLine options)
     {
+        GameStatics.Reset();
         var database = GameDatabaseLoader.LoadShipped();
-        if (options.Input is { } input) GameScene.InputMethod = input;
-        GameScene.SkinOverride = options.Skin;
-        GameScene.GunOverride = options.Gun;
-        GameScene.Register(host.Scenes, database, ShippedTemplates.Create());
+        GameScene.Register(host.Scenes, database, ShippedTemplates.Create(), options.GameOptions);
         ThemeScenes.Register(host.Scenes);
         if (options.Level is { } level) Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         host.Scenes.LoadScene(GameScene.BuildIndex);

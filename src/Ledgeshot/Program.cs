@@ -19,10 +19,11 @@ if (options.ShowHelp)
 
 try
 {
+    if (AutoplayRun.ScratchDataDirectory(options) is { } scratch) options.UseDataDirectory(scratch);
     using var host = new GameHost(new HostOptions
     {
         Seed = options.Seed ?? (options.Autoplay && options.Headless ? AutoplayRun.DefaultSeed : Environment.TickCount),
-        DataDirectory = options.DataDirectory ?? AutoplayRun.ScratchDataDirectory(options),
+        DataDirectory = options.GameOptions.DataDirectory,
     });
     if (options.Autoplay && options.Headless) return AutoplayRun.Headless(host, options);
     if (!options.Headless) return DesktopLauncher.Run(host, options);

@@ -15,6 +15,9 @@ public sealed partial class GameController
     public const float MinCrossairSpeed = 0.75f;
     public const float MaxCrossairSpeed = 2f;
 
+    /// <summary>The run-time choices the scene was built with; start-up applies their look and gun.</summary>
+    public GameOptions options = GameOptions.Default;
+
     protected override void OnEnable() => IAPManager.OnInitializedEvent += HandleIAPInitialized;
 
     protected override void OnDisable() => IAPManager.OnInitializedEvent -= HandleIAPInitialized;
@@ -133,8 +136,8 @@ public sealed partial class GameController
         // A catalogue without the default items (none is shipped yet) still dresses the character in the first look and gun.
         if (TulvoItems.Instance().GetItemByID(0) is null) SkinManager.EquipSkin((int)PlayerSkinType.Robin1);
         if (TulvoItems.Instance().GetItemByID(19) is null) SkinManager.EquipGun(0);
-        if (GameScene.SkinOverride is { } look) SkinManager.EquipSkin((int)look);
-        if (GameScene.GunOverride is { } held) SkinManager.EquipGun(held);
+        if (options.SkinOverride is { } look) SkinManager.EquipSkin((int)look);
+        if (options.GunOverride is { } held) SkinManager.EquipGun(held);
     }
 
     static void OwnDefault(int itemId)

@@ -10,5 +10,7 @@ public sealed class TulvoItems
 
     public static TulvoItems Instance() => s_instance ??= new TulvoItems();
 
+    internal static void ResetStatics() => s_instance = null;
+
     public TulvoItemData? GetItemByID(int id) => tulvoItem.GetValueOrDefault(id);
 }

@@ -8,6 +8,8 @@ public sealed class TulvoPlayer
 
     public static TulvoPlayer Instance() => s_instance ??= new TulvoPlayer();
 
+    internal static void ResetStatics() => s_instance = null;
+
     /// <summary>The equipped item of a category, or null when none is equipped.</summary>
     public TulvoItemData? GetEquippedItem(TulvoEnums.CategoryMain category)
     {

@@ -13,6 +13,12 @@ public sealed class AdMediationManager : Component
 
     public bool isRewardedVideoAvailable;
 
+    internal static void ResetStatics()
+    {
+        instance = null;
+        OnRewardedAvailabilityChanged = null;
+    }
+
     internal void SetRewardedAvailable(bool available)
     {
         isRewardedVideoAvailable = available;

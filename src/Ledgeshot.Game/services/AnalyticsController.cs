@@ -31,6 +31,9 @@ public sealed class AnalyticsController : Component
     public int netLossGroup;
     public int bulletTypeGroup;
 
+    /// <summary>Where the analytics library posts its events; it appends its version number.</summary>
+    public Uri apiEndpoint = new(GameOptions.DefaultAnalyticsEndpoint);
+
     protected override void Awake()
     {
         if (!Singleton.ClaimPersistent(ref instance, this)) return;

@@ -15,6 +15,9 @@ public sealed class ConfigManager : Component
 
     public ConfigData config = new();
 
+    /// <summary>Address of the remote configuration file.</summary>
+    public Uri configUrl = new(GameOptions.DefaultConfigUrl);
+
     internal void RaiseConfigLoaded(ConfigData data) => OnConfigLoaded?.Invoke(data);
 
     protected override void Awake()

@@ -13,7 +13,17 @@ public sealed class IAPManager : Component
 
     static bool s_initialized;
 
+    /// <summary>Where every VIP purchase is reported.</summary>
+    public Uri subscriptionEndpoint = new(GameOptions.DefaultSubscriptionEndpoint);
+
     public static bool IsInitialized() => s_initialized;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        OnInitializedEvent = null;
+        s_initialized = false;
+    }
 
     internal static void RaiseInitialized()
     {

@@ -22,18 +22,9 @@ public static class FiringScene
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
-        var previous = GameScene.InputMethod;
-        GameScene.InputMethod = method;
-        try
-        {
-            GameScene.Register(host.Scenes, Range(), ShippedTemplates.Create());
-            host.Scenes.LoadScene(GameScene.BuildIndex);
-            host.Frames(1);
-        }
-        finally
-        {
-            GameScene.InputMethod = previous;
-        }
+        GameScene.Register(host.Scenes, Range(), ShippedTemplates.Create(), GameOptions.Default with { InputMethod = method });
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        host.Frames(1);
         return host;
     }
 

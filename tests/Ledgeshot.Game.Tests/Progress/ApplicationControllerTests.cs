@@ -11,10 +11,7 @@ public class ApplicationControllerTests
 {
     static ApplicationController Boot(Engine.Host.GameHost host)
     {
-        ApplicationController.instance = null;
-        SoundManager.Instance = null;
-        VibrationController.instance = null;
-        ConfigManager.instance = null;
+        GameStatics.Reset();
         host.Scenes.Register(0, "Game", () => new GameObject("ApplicationController").AddComponent<ApplicationController>());
         host.Scenes.LoadScene(0);
         host.Frames(1);

@@ -29,29 +29,17 @@ public static class GameSceneFixture
         return go;
     });
 
-    /// <summary>Clears the statics the services keep across reloads, as a fresh start of the application would.</summary>
-    public static void ResetStatics()
-    {
-        ApplicationController.instance = null;
-        AnalyticsController.instance = null;
-        SoundManager.Instance = null;
-        ConfigManager.instance = null;
-        AdMediationManager.instance = null;
-        IAPManager.instance = null;
-        GameController.instance = null;
-        GameController.currentTimeScale = 1f;
-        GameController.playedLevelCountThisSession = 0;
-        ThemeLoader.loadedScene = -1;
-    }
+    /// <summary>Puts the game's statics back as a fresh start of the application has them, as the executable does.</summary>
+    public static void ResetStatics() => GameStatics.Reset();
 
     /// <summary>A host playing level <paramref name="level"/>, ticked until the session's start-up has run.</summary>
-    public static GameHost Start(int level = 1, Action<GameHost>? beforeLoad = null, GameDatabase? database = null)
+    public static GameHost Start(int level = 1, Action<GameHost>? beforeLoad = null, GameDatabase? database = null, GameOptions? options = null)
     {
         var host = TestHost.Create();
         ResetStatics();
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         beforeLoad?.Invoke(host);
-        GameScene.Register(host.Scenes, database ?? GameDatabaseLoader.LoadShipped(), LightTemplates());
+        GameScene.Register(host.Scenes, database ?? GameDatabaseLoader.LoadShipped(), LightTemplates(), options);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Frames(1);
         return host;

@@ -11,12 +11,12 @@ namespace Ledgeshot.Game.Tests.World;
 /// <summary>The game scene with the shipped templates and theme scenes: real figures, physics and floors.</summary>
 public static class ShippedLevel
 {
-    public static GameHost Start(int level = 1)
+    public static GameHost Start(int level = 1, GameOptions? options = null)
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
-        GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+        GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create(), options);
         ThemeScenes.Register(host.Scenes);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Frames(2);

@@ -346,22 +346,12 @@ public class SkinTests
     [Fact]
     public void A_look_and_gun_asked_for_at_launch_replace_the_equipped_ones_in_every_attempt()
     {
-        GameScene.SkinOverride = PlayerSkinType.Aisha3;
-        GameScene.GunOverride = 3;
-        try
-        {
-            using var host = ShippedLevel.Start();
-            var player = GameController.instance!.player!;
-            Assert.Equal(PlayerSkinType.Aisha3, player.activeSkin);
-            Assert.True(player.aisha!.ActiveSelf);
-            Assert.False(player.robin!.ActiveSelf);
-            Assert.Equal(CharacterGuns.Names[3], player.gun!.Name);
-            Assert.True(player.gun.Transform.IsChildOf(player.aisha.Transform));
-        }
-        finally
-        {
-            GameScene.SkinOverride = null;
-            GameScene.GunOverride = null;
-        }
+        using var host = ShippedLevel.Start(options: GameOptions.Default with { SkinOverride = PlayerSkinType.Aisha3, GunOverride = 3 });
+        var player = GameController.instance!.player!;
+        Assert.Equal(PlayerSkinType.Aisha3, player.activeSkin);
+        Assert.True(player.aisha!.ActiveSelf);
+        Assert.False(player.robin!.ActiveSelf);
+        Assert.Equal(CharacterGuns.Names[3], player.gun!.Name);
+        Assert.True(player.gun.Transform.IsChildOf(player.aisha.Transform));
     }
 }

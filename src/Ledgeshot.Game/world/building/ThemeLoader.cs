@@ -37,6 +37,15 @@ public sealed class ThemeLoader : Component
 
     static AsyncOperation? _loading;
 
+    internal static void ResetStatics()
+    {
+        instance = null;
+        alreadySetActiveScene = false;
+        OnThemeLoaded = null;
+        loadedScene = -1;
+        _loading = null;
+    }
+
     protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()

@@ -14,6 +14,7 @@ namespace Ledgeshot.Game.World.Fracture;
 public sealed class FractureSurface
 {
     static readonly ConditionalWeakTable<Mesh, object> MeshIds = new();
+    [SurvivesReset("ids name meshes in MeshIds and the splitter's cache, which stay; a counter that restarted would give a new mesh the id of a cached one")]
     static int s_nextMeshId;
 
     readonly List<Triangle> _triangles = new();

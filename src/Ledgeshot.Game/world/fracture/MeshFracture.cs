@@ -61,6 +61,12 @@ public sealed class MeshFracture : Component
         }
     }
 
+    internal static void ResetStatics()
+    {
+        s_instance = null;
+        s_host = null;
+    }
+
     /// <summary>Pieces in the air (thrown, not yet vanished).</summary>
     public int FlyingPieceCount => _flying.Count;
 

@@ -1,0 +1,69 @@
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Game;
+
+/// <summary>
+/// The run-time choices the game scene is built with: the firing mode, looks and guns to try, the data folder,
+/// the addresses of the servers outside the game and the behaviour of the ad and store stand-ins. The
+/// executable makes one from its command line; <see cref="Default"/> is what a plain start uses.
+/// </summary>
+/// <remarks>
+/// Server addresses are HTTPS, or plain HTTP to this machine only (the local collector); any other address
+/// is refused when it is set, with an <see cref="ArgumentException"/> that names it.
+/// </remarks>
+public sealed record GameOptions
+{
+    /// <summary>The collector on this machine serves all three addresses by default.</summary>
+    public const string DefaultServer = "http://127.0.0.1:5080";
+
+    /// <summary>The analytics library appends its version number to this address.</summary>
+    public const string DefaultAnalyticsEndpoint = DefaultServer + "/eventv";
+
+    public const string DefaultConfigUrl = DefaultServer + "/config.json";
+
+    public const string DefaultSubscriptionEndpoint = DefaultServer + "/subscription.php";
+
+    public static GameOptions Default { get; } = new();
+
+    readonly Uri _analyticsEndpoint = new(DefaultAnalyticsEndpoint);
+    readonly Uri _configUrl = new(DefaultConfigUrl);
+    readonly Uri _subscriptionEndpoint = new(DefaultSubscriptionEndpoint);
+
+    public InputMethod InputMethod { get; init; } = InputMethod.TapToShoot;
+
+    /// <summary>A look the character wears in every attempt instead of the equipped one, for trying looks in the game.</summary>
+    public PlayerSkinType? SkinOverride { get; init; }
+
+    /// <summary>A gun the character holds in every attempt instead of the equipped one.</summary>
+    public int? GunOverride { get; init; }
+
+    /// <summary>The folder of the persistent store and the data files; none: the per-user folder (or LEDGESHOT_DATA_DIR).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where the analytics library posts its batches of events.</summary>
+    public Uri AnalyticsEndpoint { get => _analyticsEndpoint; init => _analyticsEndpoint = Checked(value, nameof(AnalyticsEndpoint)); }
+
+    /// <summary>The remote configuration file, fetched at every start.</summary>
+    public Uri ConfigUrl { get => _configUrl; init => _configUrl = Checked(value, nameof(ConfigUrl)); }
+
+    /// <summary>Where every VIP purchase is reported.</summary>
+    public Uri SubscriptionEndpoint { get => _subscriptionEndpoint; init => _subscriptionEndpoint = Checked(value, nameof(SubscriptionEndpoint)); }
+
+    public AdTestMode AdTestMode { get; init; } = AdTestMode.Overlay;
+
+    public StoreTestMode StoreTestMode { get; init; } = StoreTestMode.Sandbox;
+
+    /// <summary>Whether the game may talk to <paramref name="address"/>: HTTPS anywhere, plain HTTP only to this machine.</summary>
+    public static bool IsAllowedServer(Uri address) =>
+        address is { IsAbsoluteUri: true }
+        && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp && address.IsLoopback);
+
+    static Uri Checked(Uri address, string name)
+    {
+        ArgumentNullException.ThrowIfNull(address, name);
+        return IsAllowedServer(address)
+            ? address
+            : throw new ArgumentException($"{name} needs an https address, or http to this machine, not '{address}'", name);
+    }
+}
