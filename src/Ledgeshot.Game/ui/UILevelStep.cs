@@ -17,6 +17,8 @@ public sealed class UILevelStep : Component
         Init();
     }
 
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+
     public void Init() => currentStep = 0;
 
     public void SetLevel(int beginLevel, int stepCount)

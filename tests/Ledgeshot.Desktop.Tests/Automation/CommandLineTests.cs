@@ -55,7 +55,9 @@ public class CommandLineTests(WindowFixture fixture)
     [InlineData("--window", "540")]
     [InlineData("--window", "10x10")]
     [InlineData("--screenshot", "shot.jpg")]
-    public void Bad_window_and_screenshot_values_are_refused_before_anything_opens(string flag, string value)
+    [InlineData("--analytics-url", "http://stats.example.org/eventv")]
+    [InlineData("--config-url", "config.json")]
+    public void Bad_option_values_are_refused_before_anything_opens(string flag, string value)
     {
         var (code, _, err) = Run(null, flag, value);
         Assert.Equal(2, code);

@@ -50,8 +50,6 @@ public class ApplicationControllerTests
         var app = Boot(host);
         var sound = new GameObject("Sound").AddComponent<SoundManager>();
         var vibration = new GameObject("Vibration").AddComponent<VibrationController>();
-        SoundManager.Instance = sound;
-        VibrationController.instance = vibration;
 
         app.musicEnabled = false;
         app.soundEnabled = false;
