@@ -1,7 +1,6 @@
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Progress;
-using Ledgeshot.Game.Services;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.UI;
 

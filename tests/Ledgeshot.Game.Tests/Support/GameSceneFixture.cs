@@ -3,8 +3,6 @@ using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
-using Ledgeshot.Game.Services;
-using Ledgeshot.Game.UI;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Support;
