@@ -5,8 +5,8 @@ namespace Ledgeshot.Game;
 
 /// <summary>
 /// The run-time choices the game scene is built with: the firing mode, looks and guns to try, the data folder,
-/// the addresses of the servers outside the game and the behaviour of the ad and store stand-ins. The
-/// executable makes one from its command line; <see cref="Default"/> is what a plain start uses.
+/// the developer keys, the addresses of the servers outside the game and the behaviour of the ad and store
+/// stand-ins. The executable makes one from its command line; <see cref="Default"/> is what a plain start uses.
 /// </summary>
 /// <remarks>
 /// Server addresses are HTTPS, or plain HTTP to this machine only (the local collector); any other address
@@ -49,6 +49,9 @@ public sealed record GameOptions
 
     /// <summary>Where every VIP purchase is reported.</summary>
     public Uri SubscriptionEndpoint { get => _subscriptionEndpoint; init => _subscriptionEndpoint = Checked(value, nameof(SubscriptionEndpoint)); }
+
+    /// <summary>Development keys answer (the lighting's A and S); a shipped start has none.</summary>
+    public bool DeveloperKeys { get; init; }
 
     public AdTestMode AdTestMode { get; init; } = AdTestMode.Overlay;
 

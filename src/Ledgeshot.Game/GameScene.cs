@@ -44,8 +44,12 @@ public static class GameScene
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.Intensity = 1f;
+        // Baked, as the theme's own sun: a dark level's black lightmaps put it out, leaving the crosshair's spot light.
+        sun.BakeType = LightBakeType.Baked;
 
         var lightmaps = new GameObject("LightmapController").AddComponent<LightmapController>();
+        lightmaps.blackTexture = LightmapController.BlackMap.Value;
+        lightmaps.developerKeys = options.DeveloperKeys;
         new GameObject("ThemeLoader").AddComponent<ThemeLoader>();
         var level = new GameObject("LevelController").AddComponent<LevelController>();
         templates.AssignTo(level);

@@ -26,6 +26,7 @@ internal sealed class CommandLine
         new("--subscription-url", "URL", $"where VIP purchases are reported (default {Game.GameOptions.DefaultSubscriptionEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionEndpoint = Server("--subscription-url", v) }),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
+        new("--dev", null, "developer keys in the game: A darkens the lighting as a dark level's jump does, S restores it", (c, _) => c.GameOptions = c.GameOptions with { DeveloperKeys = true }),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 

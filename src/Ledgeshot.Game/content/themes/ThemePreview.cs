@@ -29,7 +29,7 @@ public static class ThemePreview
 
         new GameObject("ThemeLoader").AddComponent<ThemeLoader>();
         var lighting = new GameObject("LightmapController").AddComponent<LightmapController>();
-        lighting.blackTexture = Texture2D.Solid(4, 4, Color.Black, "Black");
+        lighting.blackTexture = LightmapController.BlackMap.Value;
         var level = new GameObject("LevelController").AddComponent<LevelController>();
         ShippedTemplates.Create().AssignTo(level);
         level.LoadLevel(options.Level);
