@@ -1,4 +1,6 @@
+using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Tweening;
+using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Core;
 
@@ -16,6 +18,21 @@ public sealed partial class GameController
         currentTimeScale = scale;
         Engine.Timing.Time.TimeScale = scale;
         Engine.Timing.Time.FixedDeltaTime = scale * BaseFixedDeltaTime;
+    }
+
+    /// <summary>
+    /// Sets the session's time scale, the player's animation speed and every player bullet's speed multiplier to
+    /// <paramref name="scale"/>, leaving the engine's time scale and the physics step alone.
+    /// </summary>
+    public void SetFakeTimeScale(float scale)
+    {
+        currentTimeScale = scale;
+        if (player.Exists()) player!.animSpeed = scale;
+        var level = LevelController.instance;
+        if (!level.Exists()) return;
+        var bullets = level!.playerBullets;
+        for (int i = 0; i < bullets.Count; i++)
+            if (bullets[i].Exists()) bullets[i].speedMultiplier = scale;
     }
 
     /// <summary>Tweens the time scale from its current value to <paramref name="scale"/> over 1.5 real seconds.</summary>

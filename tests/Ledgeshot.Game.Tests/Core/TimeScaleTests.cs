@@ -32,6 +32,33 @@ public class TimeScaleTests
         GameController.SetTimeScale(1f);
     }
 
+    [Fact]
+    public void The_fake_scale_slows_the_session_the_players_animation_and_bullets_but_not_the_engine()
+    {
+        using var host = Tools.AutoplayScenes.RealGame();
+        host.Scenes.LoadScene(GameScene.BuildIndex);
+        host.Frames(2);
+        var session = GameController.instance!;
+        var level = Game.World.LevelController.instance!;
+        Assert.NotEmpty(level.playerBullets);
+        try
+        {
+            session.SetFakeTimeScale(0.25f);
+
+            Assert.Equal(0.25f, GameController.currentTimeScale);
+            Assert.Equal(0.5f, Extensions.Scaled(2f));
+            Assert.Equal(0.25f, session.player!.animSpeed);
+            Assert.All(level.playerBullets, b => Assert.Equal(0.25f, b.speedMultiplier));
+            Assert.All(level.enemyBullets, b => Assert.Equal(1f, b.speedMultiplier));
+            Assert.Equal(1f, host.Time.TimeScale);
+            Assert.Equal(GameController.BaseFixedDeltaTime, host.Time.FixedDeltaTime);
+        }
+        finally
+        {
+            GameController.SetTimeScale(1f);
+        }
+    }
+
     static TimeController NewController(Engine.Host.GameHost host)
     {
         TimeControl.instance = null;
