@@ -91,7 +91,8 @@ public sealed class CurveController : Component, IAlphaTarget
     public void MoveCrossair(float duration, bool useSpeedCurve)
     {
         crossairTween?.Cancel();
-        crossairTween = Tweens.Value(0f, 1f, duration, _placeCrossair ??= UpdateCrossairPositionByRatio);
+        // Owned by the curve, so that Show and Hide, which cancel the curve's tweens, stop the travel too.
+        crossairTween = Tweens.Value(this, 0f, 1f, duration, _placeCrossair ??= UpdateCrossairPositionByRatio);
         if (useSpeedCurve && curveData is not null) crossairTween.SetEase(curveData.curveSpeedCurve);
         crossair?.SetActive(true);
     }
@@ -117,7 +118,7 @@ public sealed class CurveController : Component, IAlphaTarget
     /// <summary>Fades the curve to half opacity and the crosshair in, over 0.25 s of game time.</summary>
     public void Show() => Fade(ShownCurveAlpha, 1f);
 
-    /// <summary>Fades the curve and the crosshair out over 0.25 s of game time; the crosshair stays active.</summary>
+    /// <summary>Stops the crosshair's travel where it is, then fades the curve and the crosshair out over 0.25 s of game time; the crosshair stays active.</summary>
     public void Hide() => Fade(0f, 0f);
 
     void Fade(float curveAlpha, float crossairAlpha)

@@ -174,7 +174,24 @@ public class CurveControllerTests
         Assert.Equal(0f, curve.line.StartColor.A);
         Assert.True(curve.crossair.ActiveSelf);
         Assert.Equal(0f, curve.crossair.GetComponent<MeshRenderer>()!.Material.Color.A);
-        Assert.True(curve.crossairTween!.IsActive); // hiding changes transparency only; the travel goes on
+    }
+
+    [Fact]
+    public void Hiding_stops_the_crosshairs_travel_where_it_is()
+    {
+        using var host = TestHost.Create();
+        var curve = StraightCurve(host);
+        curve.MoveCrossair(2f, useSpeedCurve: false);
+        host.Seconds(0.5f);
+        var reached = curve.crossair!.Transform.Position;
+        Assert.InRange(reached.X, -5f, -3f); // a quarter of the way
+
+        curve.Hide();
+        host.Seconds(2f);
+
+        Assert.False(curve.crossairTween!.IsActive);
+        Near(reached, curve.crossair.Transform.Position, 1e-4f);
+        Assert.Equal(0f, CrossairAlpha(curve));
     }
 
     [Fact]
