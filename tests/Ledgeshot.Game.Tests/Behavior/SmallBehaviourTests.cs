@@ -172,7 +172,7 @@ public class SmallBehaviourTests
     }
 
     [Fact]
-    public void Reset_before_the_first_frame_runs_a_single_pulse_and_spares_other_tweens_of_the_object()
+    public void Reset_cancels_every_tween_of_its_object_and_runs_a_single_pulse_even_before_the_first_frame()
     {
         using var host = TestHost.Create();
         var go = new GameObject("button");
@@ -189,7 +189,10 @@ public class SmallBehaviourTests
         AssertVector(new Vector3(1f + 31f / 60f), go.Transform.LocalScale);
         AssertRotation(Rotation.Euler(0, 45f, 0), go.Transform.Rotation, 0.1f);
         pulse.Reset();
-        host.Frames(1);
-        AssertRotation(Rotation.Euler(0, 46.5f, 0), go.Transform.Rotation, 0.1f);
+        host.Frames(30);
+
+        Assert.Equal(1, Tweens.Count);
+        AssertVector(new Vector3(1.5f), go.Transform.LocalScale);
+        AssertRotation(Rotation.Euler(0, 45f, 0), go.Transform.Rotation, 0.1f); // the swing stopped where it was
     }
 }

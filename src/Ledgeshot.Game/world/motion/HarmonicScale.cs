@@ -29,12 +29,14 @@ public sealed class HarmonicScale : Component
         StartPulse();
     }
 
-    /// <summary>Snaps to unit scale and starts the pulse again from there.</summary>
+    /// <summary>
+    /// Snaps to unit scale, cancels every running tween of the object (not only the pulse) and starts the pulse again
+    /// from there; a fade of the object must therefore start after the reset.
+    /// </summary>
     public void Reset()
     {
         Transform.LocalScale = initScale;
-        // Only this pulse: other tweens of the object (a fade of the button, say) keep running.
-        _tween?.Cancel();
+        Tweens.CancelAll(GameObject);
         StartPulse();
     }
 
