@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ledgeshot.Engine.Logging;
 using Microsoft.Data.Sqlite;
 
@@ -7,11 +8,13 @@ namespace Ledgeshot.Engine.Storage;
 /// The persistent key-value store: integers, floats and strings under text keys, kept in an SQLite file.
 /// </summary>
 /// <remarks>
-/// <para>Values are typed: a read of another type than the one stored returns the caller's default, as
-/// does a read of an absent key. A set replaces the value and its type.</para>
+/// <para>Values are typed; a set replaces the value and its type. A read of another type converts the value when
+/// it can (a whole-number float or a numeric string as an integer, an integer or a numeric string as a float, a
+/// number as text, all in the invariant culture); a value that cannot be converted reads as the caller's default
+/// and is logged once, as an absent key reads as the default without a word.</para>
 /// <para>Every set or delete is committed to the disk before it returns, so a process killed at any
 /// moment loses no completed call and leaves a sound file. Reads are served from memory (written
-/// through), so they cost a dictionary look-up and allocate nothing.</para>
+/// through), so they cost a dictionary look-up and allocate nothing (a number read as text excepted).</para>
 /// <para>Damage never stops the game: a file that is not a sound store is logged, moved aside as
 /// <c>&lt;file&gt;.corrupt-&lt;stamp&gt;</c> and replaced by a fresh one; a file that cannot be opened
 /// or written at all (locked, read-only, disk full) is logged and the values live in memory for the
@@ -28,6 +31,7 @@ public sealed partial class KeyValueStore : IDisposable
     readonly object _gate = new();
     readonly TimeSpan _busyTimeout;
     readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
+    readonly HashSet<string> _warnedUnreadable = new(StringComparer.Ordinal);
     StoreFile? _file;
     bool _needsResync, _disposed;
 
@@ -61,17 +65,37 @@ public sealed partial class KeyValueStore : IDisposable
         get { lock (_gate) return _entries.Count; }
     }
 
-    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, StoreKind.Int, out var entry) ? (int)entry.Number : defaultValue;
+    /// <summary>
+    /// The integer under <paramref name="key"/>; a float that is a whole number or a string that spells one is
+    /// converted. <paramref name="defaultValue"/> when absent, or, with a warning logged once for the key, when the
+    /// stored value is no whole number.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!TryGet(key, out var entry)) return defaultValue;
+        if (entry.TryAsInt(out int value)) return value;
+        WarnUnreadable(key, entry, "an integer", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, StoreKind.Float, out var entry) ? entry.AsFloat : defaultValue;
+    /// <summary>
+    /// The float under <paramref name="key"/>; an integer, or a string that spells a number, is converted.
+    /// <paramref name="defaultValue"/> when absent, or, with a warning logged once for the key, when the stored string is no number.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!TryGet(key, out var entry)) return defaultValue;
+        if (entry.TryAsFloat(out float value)) return value;
+        WarnUnreadable(key, entry, "a number", defaultValue.ToString("R", CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    /// <summary>
+    /// The string under <paramref name="key"/>, or a stored number written out in the invariant culture (a new
+    /// string per call); <paramref name="defaultValue"/> when absent.
+    /// </summary>
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, StoreKind.String, out var entry) ? entry.Text! : defaultValue;
+        TryGet(key, out var entry) ? entry.AsText : defaultValue;
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
@@ -105,6 +129,7 @@ public sealed partial class KeyValueStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (!_entries.Remove(key)) return;
+            _warnedUnreadable.Remove(key);
             Persist(Change.Delete, key, default);
         }
     }
@@ -116,6 +141,7 @@ public sealed partial class KeyValueStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _entries.Clear();
+            _warnedUnreadable.Clear();
             Persist(Change.DeleteAll, "", default);
         }
     }
@@ -132,15 +158,29 @@ public sealed partial class KeyValueStore : IDisposable
         }
     }
 
-    bool TryGet(string key, StoreKind kind, out StoreEntry entry)
+    bool TryGet(string key, out StoreEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _entries.TryGetValue(key, out entry) && entry.Kind == kind;
+            return _entries.TryGetValue(key, out entry);
         }
     }
+
+    // Once per key until it is set again: a getter read every frame must not flood the log.
+    void WarnUnreadable(string key, in StoreEntry entry, string wanted, string fallback)
+    {
+        lock (_gate)
+        {
+            if (!_warnedUnreadable.Add(key)) return;
+        }
+        string shown = entry.AsText;
+        if (shown.Length > ShownValueLength) shown = shown[..ShownValueLength] + "…";
+        Log.Warning($"persistent store: '{key}' holds the {entry.Kind.ToString().ToLowerInvariant()} '{shown}', which does not read as {wanted}; reading {fallback} instead");
+    }
+
+    const int ShownValueLength = 40;
 
     void Set(string key, in StoreEntry entry)
     {
@@ -149,6 +189,7 @@ public sealed partial class KeyValueStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _entries[key] = entry;
+            _warnedUnreadable.Remove(key);
             Persist(Change.Upsert, key, entry);
         }
     }

@@ -6,7 +6,8 @@ namespace Ledgeshot.Engine.Storage;
 /// Game-code access to the running host's persistent key-value store (<see cref="GameHost.Store"/>).
 /// </summary>
 /// <remarks>
-/// Values are typed: reading a key as another type than it was stored with gives the default.
+/// Values are typed: reading a key as another type than it was stored with converts the value when it can,
+/// and otherwise gives the default with a warning (see <see cref="KeyValueStore"/>).
 /// Every set and delete is on the disk when it returns; there is nothing to save or flush.
 /// </remarks>
 public static class Prefs

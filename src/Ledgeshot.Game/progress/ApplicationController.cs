@@ -89,8 +89,12 @@ public sealed class ApplicationController : Component
         set => SetSwitch(PrefKeys.NoAdsPurchased, value);
     }
 
-    /// <summary>A switch is on only when the stored integer is exactly 1.</summary>
-    static bool GetSwitch(string key, int defaultValue) => Prefs.GetInt(key, defaultValue) == 1;
+    /// <summary>
+    /// A switch is on only when the stored value is exactly 1; the default applies only to an absent key, so a value
+    /// that does not read as an integer at all is a damaged entry and reads as off.
+    /// </summary>
+    static bool GetSwitch(string key, int defaultValue) =>
+        Prefs.HasKey(key) ? Prefs.GetInt(key, 0) == 1 : defaultValue == 1;
 
     static void SetSwitch(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 

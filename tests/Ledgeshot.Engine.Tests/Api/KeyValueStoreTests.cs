@@ -1,3 +1,5 @@
+using System.Globalization;
+using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Engine.Tests.Support;
 
@@ -18,33 +20,102 @@ public class KeyValueStoreTests
         Assert.False(Prefs.HasKey("totalCoins"));
     }
 
-    // A key keeps the type it was last set with; reads of the other types see the default.
+    // A key keeps the type it was last set with; a read of another type converts the value when it can.
+    static void Store(string kind, string text)
+    {
+        if (kind == "int") Prefs.SetInt("k", int.Parse(text, CultureInfo.InvariantCulture));
+        else if (kind == "float") Prefs.SetFloat("k", float.Parse(text, CultureInfo.InvariantCulture));
+        else Prefs.SetString("k", text);
+    }
+
     [Theory]
-    [InlineData("int")]
-    [InlineData("float")]
-    [InlineData("string")]
-    public void A_value_is_read_only_as_the_type_it_was_stored_with(string stored)
+    [InlineData("int", "7", 7)]
+    [InlineData("float", "7", 7)]
+    [InlineData("float", "-0", 0)]
+    [InlineData("float", "-2147483648", int.MinValue)]
+    [InlineData("float", "7.5", null)]
+    [InlineData("float", "NaN", null)]
+    [InlineData("float", "3e9", null)]
+    [InlineData("string", "42", 42)]
+    [InlineData("string", " -3 ", -3)]
+    [InlineData("string", "7.0", 7)]
+    [InlineData("string", "2.5", null)]
+    [InlineData("string", "seven", null)]
+    [InlineData("string", "", null)]
+    public void An_integer_read_converts_whole_numbers_and_reads_anything_else_as_the_default(string kind, string stored, int? expected)
     {
         using var host = TestHost.Create();
-        if (stored == "int") Prefs.SetInt("k", 7);
-        if (stored == "float") Prefs.SetFloat("k", 7.5f);
-        if (stored == "string") Prefs.SetString("k", "seven");
+        Store(kind, stored);
+        Assert.Equal(expected ?? -9, Prefs.GetInt("k", -9));
+    }
 
-        Assert.True(Prefs.HasKey("k"));
-        Assert.Equal(stored == "int" ? 7 : -3, Prefs.GetInt("k", -3));
-        Assert.Equal(stored == "float" ? 7.5f : -3f, Prefs.GetFloat("k", -3f));
-        Assert.Equal(stored == "string" ? "seven" : "dflt", Prefs.GetString("k", "dflt"));
+    [Theory]
+    [InlineData("int", "7", 7f)]
+    [InlineData("float", "7.5", 7.5f)]
+    [InlineData("string", "2.5", 2.5f)]
+    [InlineData("string", "-1e3", -1000f)]
+    [InlineData("string", "seven", null)]
+    [InlineData("string", "2,5", null)]
+    public void A_float_read_converts_integers_and_numeric_text_and_reads_anything_else_as_the_default(string kind, string stored, float? expected)
+    {
+        using var host = TestHost.Create();
+        Store(kind, stored);
+        Assert.Equal(expected ?? -9f, Prefs.GetFloat("k", -9f));
+    }
+
+    [Fact]
+    public void Numbers_read_as_text_in_the_invariant_culture_whatever_the_current_one()
+    {
+        using var host = TestHost.Create();
+        var culture = CultureInfo.CurrentCulture;
+        // A culture that writes decimal commas (the process runs in invariant globalisation, so it is made by hand).
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            Prefs.SetFloat("k", 0.1f);
+            Assert.Equal("0.1", Prefs.GetString("k"));
+            Assert.Equal(0.1f, float.Parse(Prefs.GetString("k"), CultureInfo.InvariantCulture));
+            Prefs.SetInt("k", -12);
+            Assert.Equal("-12", Prefs.GetString("k"));
+            Prefs.SetString("k", "2.5");
+            Assert.Equal(2.5f, Prefs.GetFloat("k"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void A_value_that_reads_as_no_number_is_logged_once_until_the_key_is_set_again()
+    {
+        using var host = TestHost.Create();
+        using var log = new LogCapture();
+        Prefs.SetString("soundEnabled", "off");
+        Assert.Equal(1, Prefs.GetInt("soundEnabled", 1));
+        Assert.Equal(1, Prefs.GetInt("soundEnabled", 1));
+        Assert.Equal(0.5f, Prefs.GetFloat("soundEnabled", 0.5f));
+        Assert.Single(log.Messages, m => m.Type == LogType.Warning && m.Message.Contains("'soundEnabled'") && m.Message.Contains("'off'"));
+
+        Prefs.SetString("soundEnabled", "no");
+        Prefs.GetInt("soundEnabled", 1);
+        Assert.Equal(2, log.Messages.Count(m => m.Type == LogType.Warning && m.Message.Contains("'soundEnabled'")));
+        Assert.Equal(1, Prefs.GetInt("absent", 1));
+        Assert.Equal(2, log.Messages.Count);
     }
 
     [Fact]
     public void Setting_another_type_replaces_the_value_and_its_type()
     {
         using var host = TestHost.Create();
+        Prefs.SetFloat("k", 2.5f);
         Prefs.SetString("k", "text");
-        Prefs.SetInt("k", 3);
 
-        Assert.Equal(3, Prefs.GetInt("k"));
-        Assert.Equal("gone", Prefs.GetString("k", "gone"));
+        Assert.Equal("text", Prefs.GetString("k"));
+        Assert.Equal(-1f, Prefs.GetFloat("k", -1f));
     }
 
     public static TheoryData<int> Ints => new() { int.MinValue, -1, 0, 1, int.MaxValue };

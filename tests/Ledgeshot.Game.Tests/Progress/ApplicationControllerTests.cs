@@ -62,6 +62,28 @@ public class ApplicationControllerTests
         Assert.Equal(1, Prefs.GetInt(PrefKeys.NoAdsPurchased));
     }
 
+    // Written by an older build or another tool under the wrong type: 0 stays off, only a value that is 1 is on,
+    // and a value that is no number at all is a damaged entry, which reads as off too.
+    [Theory]
+    [InlineData("float", "0", false)]
+    [InlineData("float", "1", true)]
+    [InlineData("float", "0.5", false)]
+    [InlineData("string", "0", false)]
+    [InlineData("string", "1", true)]
+    [InlineData("string", "on", false)]
+    [InlineData("string", "", false)]
+    public void A_switch_stored_under_another_type_reads_by_its_value_and_not_as_the_default_on(string kind, string stored, bool on)
+    {
+        using var host = TestHost.Create();
+        var app = Boot(host);
+        foreach (var key in new[] { "musicEnabled", "soundEnabled", "vibrationEnabled" })
+        {
+            if (kind == "float") Prefs.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+            else Prefs.SetString(key, stored);
+        }
+        Assert.Equal((on, on, on), (app.musicEnabled, app.soundEnabled, app.vibrationEnabled));
+    }
+
     [Fact]
     public void A_second_copy_in_a_reloaded_scene_removes_itself_and_progress_survives_a_restart()
     {
