@@ -149,11 +149,11 @@ public class ApplicationServicesTests
     {
         string folder = TempFolder.Create();
         using var host = TestHost.Create(dataDirectory: folder);
-        host.App.Identifier = "com.example.shooter";
-        host.App.InstallerName = "com.android.vending";
+        host.App.Identifier = "org.example.ledgeshot";
+        host.App.InstallerName = "org.example.installer";
 
-        Assert.Equal("com.example.shooter", Application.Identifier);
-        Assert.Equal("com.android.vending", Application.InstallerName);
+        Assert.Equal("org.example.ledgeshot", Application.Identifier);
+        Assert.Equal("org.example.installer", Application.InstallerName);
         Assert.False(string.IsNullOrEmpty(Application.Version));
         Assert.DoesNotContain("+", Application.Version);
         Assert.Equal(folder, Application.PersistentDataPath);
