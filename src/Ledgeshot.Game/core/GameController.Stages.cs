@@ -48,7 +48,7 @@ public sealed partial class GameController
         if (Level.levelData!.isDarkLevel)
         {
             lightmapController?.disableLightmaps();
-            Level.curves[currentStage].crossair?.GetComponent<CrossairController>()?.spotLight?.SetActive(true);
+            ShowSpotLight(currentStage, true);
         }
         SoundManager.Instance?.PlayAudioClip(AudioClipName.TapToJump, false, 1f, false);
     }
@@ -140,6 +140,7 @@ public sealed partial class GameController
     /// <summary>Back to normal time, the turn towards the next stage, then the stage is judged.</summary>
     public IEnumerator _EndJumpRoutine()
     {
+        int jumpStage = currentStage; // a won stage moves currentStage on before the lighting comes back
         MarketingTestTools.instance?.OnJumpEnd();
         CameraController.instance?.StopActionParticles();
         UIController.instance?.HideInGame();
@@ -156,8 +157,16 @@ public sealed partial class GameController
         else StageFailed();
         yield return new WaitForSeconds(Extensions.Scaled(0.1f));
 
-        if (Level.levelData.isDarkLevel) lightmapController?.enableLightmaps();
+        if (Level.levelData.isDarkLevel)
+        {
+            lightmapController?.enableLightmaps();
+            // Left on, the spot would light the lit scene and shine on through every later jump beside their own.
+            ShowSpotLight(jumpStage, false);
+        }
     }
+
+    void ShowSpotLight(int stage, bool show) =>
+        Level.curves[stage].crossair?.GetComponent<CrossairController>()?.spotLight?.SetActive(show);
 
     public IEnumerator _StageSuccessRoutine()
     {

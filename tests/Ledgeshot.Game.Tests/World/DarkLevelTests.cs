@@ -3,12 +3,14 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Inputs;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Rendering;
+using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
-using Ledgeshot.Game.Core;
-using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.World;
@@ -19,12 +21,18 @@ namespace Ledgeshot.Game.Tests.World;
 /// </summary>
 public class DarkLevelTests
 {
+    /// <summary>The level numbers whose levels are dark in the shipped play order (5, 8, 11, 17 and 22 when written).</summary>
+    public static TheoryData<int> DarkLevels()
+    {
+        var database = GameDatabaseLoader.LoadShipped();
+        var numbers = new TheoryData<int>();
+        for (int n = 1; n <= database.levelIndexes!.Count; n++)
+            if (database.GetLevelByNumber(n, database.levelIndexes)!.isDarkLevel) numbers.Add(n);
+        return numbers;
+    }
+
     [Theory]
-    [InlineData(5)]
-    [InlineData(8)]
-    [InlineData(11)]
-    [InlineData(17)]
-    [InlineData(22)]
+    [MemberData(nameof(DarkLevels))]
     public void During_a_jump_only_the_crosshairs_spot_light_shines_and_it_reaches_every_enemy_of_the_stage(int levelNumber)
     {
         using var host = StartThemed(levelNumber);
@@ -54,6 +62,41 @@ public class DarkLevelTests
         Assert.True(host.RunUntil(() => scene.BakedLightFactor > 0.5f, 10f), "the baked light comes back after the jump");
         Assert.Equal(litAmbient, scene.AmbientLight);
         Assert.Contains(Shining(scene), l => l.Type == LightType.Directional);
+    }
+
+    [Theory]
+    [MemberData(nameof(DarkLevels))]
+    public void Played_through_every_stage_each_jump_is_lit_by_its_own_crosshair_alone_and_the_level_is_won(int levelNumber)
+    {
+        using var host = StartThemed(levelNumber);
+        var session = GameController.instance!;
+        var level = LevelController.instance!;
+        var scene = host.Rendering;
+        new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        var jumped = new HashSet<int>();
+        var previous = session.state;
+
+        bool over = host.RunUntil(() =>
+        {
+            if (session.state == GameState.Jumping)
+            {
+                var spot = level.curves[session.currentStage].crossair!.GetComponent<CrossairController>()!.spotLight!.GetComponent<Light>()!;
+                Assert.Equal(0f, scene.BakedLightFactor);
+                Assert.Equal([spot], Shining(scene));
+                jumped.Add(session.currentStage);
+            }
+            else if (session.state == GameState.PreJump && previous != GameState.PreJump)
+            {
+                // The next stage's prompt: the lighting is back and no crosshair's spot is left shining.
+                Assert.True(scene.BakedLightFactor > 0.5f);
+                Assert.DoesNotContain(Shining(scene), l => l.Type == LightType.Spot);
+            }
+            previous = session.state;
+            return session.levelSucceeded || session.levelFailed;
+        }, 120f);
+
+        Assert.True(over && session.levelSucceeded, $"level {levelNumber} is won by the autoplayer in the dark");
+        Assert.Equal(level.levelData!.stages!.Count, jumped.Count);
     }
 
     [Theory]
