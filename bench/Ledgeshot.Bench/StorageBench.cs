@@ -23,6 +23,10 @@ internal static class StorageBench
                 for (int i = 0; i < 100; i++) store.SetInt("key" + i, i);
                 Measure.Print("store-get-ns", Measure.MedianMicroseconds(() => ReadMany(store), samples: 300) * 1000 / (2 * ReadsPerRun));
                 Measure.Print("store-get-alloc-bytes", Measure.AllocatedBytesPerRun(() => ReadMany(store)));
+                store.SetFloat("musicEnabled", 0f);
+                store.SetString("soundEnabled", "0");
+                Measure.Print("store-get-converted-ns", Measure.MedianMicroseconds(() => ReadConverted(store), samples: 300) * 1000 / (2 * ReadsPerRun));
+                Measure.Print("store-get-converted-alloc-bytes", Measure.AllocatedBytesPerRun(() => ReadConverted(store)));
             }
             Measure.Print("store-open-ms-102-keys", MedianOpenMilliseconds(file));
             byte[] bytes = new byte[4096];
@@ -37,6 +41,14 @@ internal static class StorageBench
     {
         int sum = 0;
         for (int i = 0; i < ReadsPerRun; i++) sum += store.GetInt("totalCoins") + (store.GetFloat("abr_x", -1f) > 0 ? 1 : 0);
+        if (sum == int.MinValue) Console.WriteLine(sum);
+    }
+
+    // Integer reads of values stored as a float and as text, as an older build might have left the switches.
+    static void ReadConverted(KeyValueStore store)
+    {
+        int sum = 0;
+        for (int i = 0; i < ReadsPerRun; i++) sum += store.GetInt("musicEnabled", 1) + store.GetInt("soundEnabled", 1);
         if (sum == int.MinValue) Console.WriteLine(sum);
     }
 
