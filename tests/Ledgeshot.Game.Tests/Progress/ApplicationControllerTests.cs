@@ -76,7 +76,7 @@ public class ApplicationControllerTests
     {
         using var host = TestHost.Create();
         var app = Boot(host);
-        foreach (var key in new[] { "musicEnabled", "soundEnabled", "vibrationEnabled" })
+        foreach (var key in new[] { PrefKeys.MusicEnabled, PrefKeys.SoundEnabled, PrefKeys.VibrationEnabled })
         {
             if (kind == "float") Prefs.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
             else Prefs.SetString(key, stored);
