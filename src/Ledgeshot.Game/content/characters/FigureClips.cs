@@ -42,9 +42,9 @@ public static class FigureClips
     {
         "Idle" => Pose.Clip("Idle", true, p.HipHeight, (0f, LowReady), (1.2f, LowReady.Copy().Set("Chest", -2).Set("Head", 0, 8)), (2.4f, LowReady)),
         "Shoot" => Pose.Clip("Shoot", false, p.HipHeight, (0f, Aim), (0.08f, Aim.Copy().Set("UpperArm.R", -100).Set("Chest", -4, -8)), (0.5f, Aim)),
-        "Appear" => Pose.Clip("Appear", false, p.HipHeight, (0f, Crouch(p)), (0.35f, Crouch(p).Copy().Drop(p.UpperLeg * 0.2f).Both("UpperLeg", -50).Both("LowerLeg", 60)), (0.8f, Aim)),
+        "Appear" => Appear(p, Aim),
         "HoldHostageIdle" => Pose.Clip("HoldHostageIdle", true, p.HipHeight, (0f, Holding), (1.5f, Holding.Copy().Set("Head", 0, -10)), (3f, Holding)),
-        "HoldHostageShoot" => Pose.Clip("HoldHostageShoot", false, p.HipHeight, (0f, Holding), (0.08f, Holding.Copy().Set("UpperArm.R", -95)), (0.5f, Holding)),
+        "HoldHostageShoot" => Pose.Clip("HoldHostageShoot", false, p.HipHeight, (0f, Holding), (0.08f, Holding.Copy().Set("LowerArm.R", HoldingElbow + 15)), (0.5f, Holding)),
         "Kneel" => Pose.Clip("Kneel", true, p.HipHeight, (0f, Kneeling(p)), (1.5f, Kneeling(p).Copy().Set("Head", 15)), (3f, Kneeling(p))),
         "Struggle" => Pose.Clip("Struggle", true, p.HipHeight, (0f, Kneeling(p)), (0.3f, Kneeling(p).Copy().Set("Chest", 5, 20)), (0.6f, Kneeling(p).Copy().Set("Chest", 5, -20)), (0.9f, Kneeling(p))),
         "Stand" => Pose.Clip("Stand", false, p.HipHeight, (0f, Kneeling(p)), (0.6f, Tied), (1f, Tied)),
@@ -53,7 +53,21 @@ public static class FigureClips
 
     static Pose LowReady => Rest.Copy().Set("UpperArm.R", -35, 0, 6).Set("LowerArm.R", -50).Set("UpperArm.L", -25, 0, -10).Set("LowerArm.L", -70);
 
-    static Pose Holding => Aim.Copy().Set("UpperArm.L", -60, 0, 35).Set("LowerArm.L", -80).Set("UpperArm.R", -70, 0, 25);
+    /// <summary>The appear clip of a set whose enemy holds a hostage: it rises into the hold, gun back at the hostage's head.</summary>
+    public static AnimationClip HoldingAppear(FigureProportions p) => Appear(p, Holding);
+
+    static AnimationClip Appear(FigureProportions p, Pose end) =>
+        Pose.Clip("Appear", false, p.HipHeight, (0f, Crouch(p)), (0.35f, Crouch(p).Copy().Drop(p.UpperLeg * 0.2f).Both("UpperLeg", -50).Both("LowerLeg", 60)), (0.8f, end));
+
+    /// <summary>
+    /// The left hand grips the kneeling hostage's shoulder; the right elbow is raised to the side and the wrist
+    /// turned in, so the gun's muzzle rests a hand's width from the side of the hostage's head and its barrel
+    /// points through it: a captor's shot along its barrel is an execution.
+    /// </summary>
+    static Pose Holding => Aim.Copy().Set("UpperArm.L", -60, 0, 35).Set("LowerArm.L", -80)
+        .Set("UpperArm.R", -2, 26, 73).Set("LowerArm.R", HoldingElbow).Set("Hand.R", -6, 16, -33);
+
+    const float HoldingElbow = -121f;
 
     static Pose Tied => new Pose().Both("UpperArm", 25, 0, 12).Both("LowerArm", -30).Set("Head", 10);
 

@@ -9,11 +9,15 @@ namespace Ledgeshot.Game.Content.Characters;
 /// Animation controllers of the figures. The player's: Idle (the default), Jump, Jump2, Jump3, Jump4, each jump
 /// fired by the trigger of its name and returning to Idle when it ends, and "Idle" back from anywhere. An enemy's
 /// or hostage's is made from the clip names the data asset lists, in that order (clip 0 is the starting pose):
-/// "Shoot" plays a shooting clip and returns to clip 0, "Appear" plays the appear clip and holds its last frame.
+/// "Shoot" plays a shooting clip and returns to clip 0, "Appear" plays the appear clip and holds its last frame
+/// (for an enemy holding a hostage, the hold).
 /// </summary>
 public static class FigureControllers
 {
     static readonly string[] JumpTriggers = { "Jump", "Jump2", "Jump3", "Jump4" };
+
+    /// <summary>The starting clip of the sets whose enemy holds a hostage; their appear clip ends in the hold.</summary>
+    const string HoldingClip = "HoldHostageIdle";
 
     // One controller per data-asset record and body kind: controllers and clips are shared assets.
     static readonly ConditionalWeakTable<AnimationControllerData, Dictionary<FigureKind, AnimatorController>> Made = new();
@@ -49,9 +53,10 @@ public static class FigureControllers
     {
         var controller = new AnimatorController(name);
         AnimatorState? first = null;
+        bool holdsHostage = clipNames.Count > 0 && clipNames[0] == HoldingClip;
         foreach (var clipName in clipNames)
         {
-            var clip = FigureClips.Named(clipName, proportions);
+            var clip = holdsHostage && clipName == "Appear" ? FigureClips.HoldingAppear(proportions) : FigureClips.Named(clipName, proportions);
             if (clip is null)
             {
                 Log.Warning($"animation controller {name}: no clip named {clipName}");
