@@ -9,6 +9,21 @@ namespace Ledgeshot.Game.Core;
 
 public sealed partial class BulletController
 {
+    /// <summary>
+    /// Whether an enemy's unchecked shot meets the player's body within its next <paramref name="step"/>; if so the
+    /// bullet is put where it meets it. Swept rather than left to trigger contacts, which a bullet taking a
+    /// metre a frame at normal time steps over; its shooter's colliders lie on other layers.
+    /// </summary>
+    bool MeetsPlayer(float step)
+    {
+        if (!_isEnemyShot || willHit) return false;
+        var from = Transform.Position;
+        var forward = Transform.Forward;
+        if (!Physics.SphereCast(from, hitRadius, forward, out var hit, step, 1 << PhysicsLayers.Player, QueryTriggerInteraction.Collide)) return false;
+        Transform.Position = from + forward * hit.Distance;
+        return true;
+    }
+
     /// <summary>Length of the aim check's sphere cast.</summary>
     public const float CastLength = 50f;
 
@@ -109,20 +124,21 @@ public sealed partial class BulletController
     }
 
     /// <summary>
-    /// What the bullet flies through on its way. Only the six target layers count, and never what the bullet
-    /// overlapped as it left (the shooter's own hand). Touching the target the check recorded delivers that
-    /// hit; anything else on the target layers is hit as it comes and retires the bullet.
+    /// What the bullet flies through on its way, never counting what it overlapped as it left (the shooter's
+    /// own hand). A checked shot's outcome was decided by its cast: touching the recorded target delivers that
+    /// hit early, and whatever else it grazes (a captor's arm beside its hostage's head) is passed by. An
+    /// unchecked bullet hits the first thing on the six target layers it flies into and retires there.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isFired || !_flying || !other.Exists()) return;
-        int layer = other.GameObject.Layer;
-        if (!PhysicsLayers.InMask(layer, PhysicsLayers.BulletMask) || _startOverlaps.Contains(other)) return;
-        if (willHit && SameTarget(other, hitInfo.Collider))
+        if (!isFired || !_flying || !other.Exists() || _startOverlaps.Contains(other)) return;
+        if (willHit)
         {
-            OnHit(hitInfo.Collider);
+            if (SameTarget(other, hitInfo.Collider)) OnHit(hitInfo.Collider);
             return;
         }
+        int layer = other.GameObject.Layer;
+        if (!PhysicsLayers.InMask(layer, PhysicsLayers.BulletMask)) return;
         var session = GameController.instance;
         switch (layer)
         {

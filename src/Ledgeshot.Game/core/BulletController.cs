@@ -48,6 +48,7 @@ public sealed partial class BulletController : Component
 
     Routine? _flight;
     bool _flying;
+    bool _isEnemyShot;
     Material[]? _markMaterials;
     Action<float>? _setMarkAlpha;
 
@@ -88,10 +89,14 @@ public sealed partial class BulletController : Component
         Launch();
     }
 
-    /// <summary>Fires from <paramref name="position"/> towards <paramref name="target"/> without a new check.</summary>
-    /// <remarks>A bullet checked before delivers that hit; an unchecked one harms nothing on arrival.</remarks>
+    /// <summary>Fires from <paramref name="position"/> towards <paramref name="target"/> without a new check: an enemy's shot.</summary>
+    /// <remarks>
+    /// A bullet checked before delivers that hit; an unchecked one harms nothing on arrival, and stops at the
+    /// player's body when it meets it on the way.
+    /// </remarks>
     public void FireHarmless(Vector3 position, Vector3 target)
     {
+        _isEnemyShot = true;
         this.target = target;
         Aim(position, target);
         GameObject.SetActive(true);
@@ -113,7 +118,10 @@ public sealed partial class BulletController : Component
         _flight = StartRoutine(MoveToTarget());
     }
 
-    /// <summary>The flight: straight on at <see cref="speed"/> per second of game time, then the recorded hit or, for a miss, 50 units more.</summary>
+    /// <summary>
+    /// The flight: straight on at <see cref="speed"/> per second of game time, then the recorded hit or, for a miss,
+    /// 50 units more; an enemy's unchecked shot ends at the player's body when it meets it first.
+    /// </summary>
     public IEnumerator MoveToTarget()
     {
         distanceToTarget = Vector3.Distance(Transform.Position, target);
@@ -122,6 +130,12 @@ public sealed partial class BulletController : Component
         while (distanceToTarget > threshold)
         {
             float step = speed * Time.DeltaTime;
+            if (MeetsPlayer(step))
+            {
+                _flight = null;
+                Hide();
+                yield break;
+            }
             Transform.Position += Transform.Forward * step;
             distanceToTarget -= step;
             yield return WaitForEndOfFrame.Instance;

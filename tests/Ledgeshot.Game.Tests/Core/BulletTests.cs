@@ -137,7 +137,7 @@ public class BulletTests
     }
 
     [Fact]
-    public void A_harmless_enemy_bullet_leaves_its_shooter_unhurt_and_vanishes_50_units_past_the_player()
+    public void An_enemy_bullet_that_leaves_from_inside_its_shooter_leaves_it_unhurt_and_stops_at_the_players_body()
     {
         using var host = FiringScene.Start();
         var bullet = Level.GetFreeBulletForEnemy()!;
@@ -150,8 +150,8 @@ public class BulletTests
         Assert.False(bullet.willHit);
         Assert.False(bullet.bulletMark!.ActiveInHierarchy);
         float travelled = FlyUntilHidden(host, bullet, from, 40f);
-        float expected = Vector3.Distance(from, player) + BulletController.MissOvershoot;
-        Assert.InRange(travelled, expected, expected + 5f / 60f + 0.01f);
+        Assert.True(shooter.isAlive);
+        Assert.InRange(travelled, Vector3.Distance(from, player) - 0.4f, Vector3.Distance(from, player));
     }
 
     [Fact]
