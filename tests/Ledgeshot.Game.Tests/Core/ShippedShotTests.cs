@@ -51,7 +51,7 @@ public class ShippedShotTests
         AssertFallen(hostage);
         Assert.False(Level.isHostagesAlive);
         Assert.True(captor.isAlive);
-        Assert.False(Session.player!.animator!.Enabled, "the other survivors' fire knocks the player down");
+        Assert.False(Session.player!.animator!.Enabled, "a survivor that holds no hostage knocks the player down");
         Assert.All(Session.player.ragdollParts, p => Assert.False(p.col!.IsTrigger));
     }
 

@@ -46,7 +46,7 @@ public sealed partial class EnemyController
         for (int i = 0; i < ragdollParts.Count; i++) ragdollParts[i].Deactivate();
     }
 
-    /// <summary>Solid colliders on still frozen bodies, so a bullet on its way to the hostage meets the enemy.</summary>
+    /// <summary>Solid colliders on still frozen bodies, so the hostage shot out of this enemy's hold falls against it, not through it.</summary>
     public void MakeRagdollSolid()
     {
         CollectRagdoll();
