@@ -9,21 +9,6 @@ namespace Ledgeshot.Game.Core;
 
 public sealed partial class BulletController
 {
-    /// <summary>
-    /// Whether an enemy's unchecked shot meets the player's body within its next <paramref name="step"/>; if so the
-    /// bullet is put where it meets it. Swept rather than left to trigger contacts, which a bullet taking a
-    /// metre a frame at normal time steps over; its shooter's colliders lie on other layers.
-    /// </summary>
-    bool MeetsPlayer(float step)
-    {
-        if (!_isEnemyShot || willHit) return false;
-        var from = Transform.Position;
-        var forward = Transform.Forward;
-        if (!Physics.SphereCast(from, hitRadius, forward, out var hit, step, 1 << PhysicsLayers.Player, QueryTriggerInteraction.Collide)) return false;
-        Transform.Position = from + forward * hit.Distance;
-        return true;
-    }
-
     /// <summary>Length of the aim check's sphere cast.</summary>
     public const float CastLength = 50f;
 
@@ -176,6 +161,21 @@ public sealed partial class BulletController
         PhysicsLayers.Bottles => c.GetComponentInParent<BottleController>(),
         _ => c.GetComponentInParent<PracticeBoardController>(),
     };
+
+    /// <summary>
+    /// Whether an enemy's unchecked shot meets the player's body within its next <paramref name="step"/>; if so the
+    /// bullet is put where it meets it. Swept rather than left to trigger contacts, which a bullet taking a
+    /// metre a frame at normal time steps over; its shooter's colliders lie on other layers.
+    /// </summary>
+    bool MeetsPlayer(float step)
+    {
+        if (!_isEnemyShot || willHit) return false;
+        var from = Transform.Position;
+        var forward = Transform.Forward;
+        if (!Physics.SphereCast(from, hitRadius, forward, out var hit, step, 1 << PhysicsLayers.Player, QueryTriggerInteraction.Collide)) return false;
+        Transform.Position = from + forward * hit.Distance;
+        return true;
+    }
 
     void RememberStartOverlaps()
     {
