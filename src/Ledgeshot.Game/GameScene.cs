@@ -58,7 +58,8 @@ public static class GameScene
         var ui = new GameObject("UIController");
         var interfaceController = ui.AddComponent<UIController>();
         interfaceController.uiCam = new GameObject("Interface Camera").AddComponent<InterfaceCamera>();
-        ui.AddComponent<UILevelStep>();
+        HudLayout.Build(interfaceController);
+        new GameObject("TutorialController").AddComponent<TutorialController>();
         TextAnnouncer.Create(AnnouncerTexts);
         var coins = new GameObject("CoinPool").AddComponent<CoinPool>();
         coins.coinPrefab = templates.coin;

@@ -11,8 +11,7 @@ namespace Ledgeshot.Game.UI;
 /// <summary>
 /// A stand-in for the interface's screens until they exist: a line of text on a dark band over the scene
 /// (a click jumps when the session waits for it), the end prompts (after a win the stars and a click to the
-/// next level, after a loss a click to retry), a coin counter whose icon the collected coins fly to, and a row of
-/// the level's bullets (golden ones first, spent ones dimmed).
+/// next level, after a loss a click to retry), and a coin counter whose icon the collected coins fly to.
 /// </summary>
 public sealed class StartPrompt : Component
 {
@@ -22,15 +21,11 @@ public sealed class StartPrompt : Component
 
     static readonly Color StarLit = new(1f, 0.8f, 0.2f);
     static readonly Color StarDim = new(0.25f, 0.25f, 0.28f, 0.8f);
-    static readonly Color BulletNormal = new(0.62f, 0.66f, 0.78f);
-    static readonly Color BulletSpent = new(0.2f, 0.2f, 0.22f, 0.55f);
-    const int MaxBulletIcons = 16;
 
     public Text? label;
     public GameObject? band;
     public Image[] stars = [];
     public Text? coinText;
-    public Image[] bullets = [];
 
     /// <summary>Handed to the interface when first enabled, unless it has its own.</summary>
     public RectTransform? coinIcon;
@@ -38,7 +33,6 @@ public sealed class StartPrompt : Component
     string _shown = "";
     int _shownStars = -1;
     int _shownCoins = int.MinValue;
-    (int Total, int Golden, int Fired) _shownBullets = (-1, -1, -1);
 
     /// <summary>Builds a canvas with the prompt, its band, the stars and the coin counter, and hands the coin icon to the interface.</summary>
     public static StartPrompt Create()
@@ -80,16 +74,6 @@ public sealed class StartPrompt : Component
         prompt.coinText = Label(amount.Transform, "Text", 60, TextAnchor.MiddleLeft);
         prompt.coinIcon = icon;
 
-        prompt.bullets = new Image[MaxBulletIcons];
-        for (int i = 0; i < MaxBulletIcons; i++)
-        {
-            var slot = Rect(root.Transform, "Bullet" + (i + 1), new Vector2(0f, 1f), new Vector2(0f, 1f));
-            slot.Pivot = new Vector2(0f, 1f);
-            slot.SizeDelta = new Vector2(120f, 120f);
-            slot.AnchoredPosition = new Vector2(i * 56f, -40f);
-            prompt.bullets[i] = Icon(slot, BuiltinIcons.Bullet);
-            slot.GameObject.SetActive(false);
-        }
         return prompt;
     }
 
@@ -104,7 +88,6 @@ public sealed class StartPrompt : Component
         var ui = UIController.instance;
         if (session is null || ui is null) return;
         ShowCoins(ui.Coins);
-        if (World.LevelController.instance?.levelData is { } level) ShowBullets(level.bulletCount, level.goldenBulletCount, session.firedBulletCount);
         bool passed = ui.PassedStars >= 0, failed = ui.LevelFailedShown && !passed;
         bool jump = !passed && !failed && session.state == GameState.PreJump && ui.TapToJumpShown;
         Show(passed ? LevelPassed : failed ? LevelFailed : jump ? TapToJump : "");
@@ -131,17 +114,6 @@ public sealed class StartPrompt : Component
         {
             stars[i].GameObject.SetActive(count >= 0);
             stars[i].Color = i < count ? StarLit : StarDim;
-        }
-    }
-
-    void ShowBullets(int total, int golden, int fired)
-    {
-        if ((total, golden, fired) == _shownBullets) return;
-        _shownBullets = (total, golden, fired);
-        for (int i = 0; i < bullets.Length; i++)
-        {
-            bullets[i].GameObject.SetActive(i < total);
-            bullets[i].Color = i < fired ? BulletSpent : i < golden ? Color.White : BulletNormal;
         }
     }
 

@@ -23,6 +23,15 @@ public sealed class UIController : Component
     /// <summary>The coin icon next to the counter, where collected coins fly.</summary>
     public RectTransform? coinIcon;
 
+    /// <summary>The stars of the level-passed screen.</summary>
+    public UIStarDisplayer? starDisplayer;
+
+    /// <summary>The stage strip.</summary>
+    public UILevelStep? levelStepDisplayer;
+
+    /// <summary>The bullet counter.</summary>
+    public UIBulletDisplayer? bulletDisplayer;
+
     /// <summary>The key counter.</summary>
     public UIKeyDisplayer? keyDisplayer;
 
@@ -69,7 +78,11 @@ public sealed class UIController : Component
     public void HideLevelFailed() => LevelFailedShown = false;
 
     /// <summary>The success screen with <paramref name="starCount"/> stars (0 for a skipped level).</summary>
-    public void ShowLevelPassed(int starCount) => PassedStars = starCount;
+    public void ShowLevelPassed(int starCount)
+    {
+        PassedStars = starCount;
+        starDisplayer?.ShowStars(starCount);
+    }
 
     public void HideLevelPassed() => PassedStars = -1;
 
@@ -81,8 +94,9 @@ public sealed class UIController : Component
     {
         Level = level;
         StageCount = stageCount;
-        _ = totalBullets;
-        _ = goldenBullets;
+        levelStepDisplayer?.SetLevel(level, stageCount);
+        levelStepDisplayer?.NextStep();
+        bulletDisplayer?.Init(totalBullets, goldenBullets);
     }
 
     public void SetCoinTxtAnimated(int amount) => Coins = amount;

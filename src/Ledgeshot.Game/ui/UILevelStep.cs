@@ -1,15 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Tweening;
+using Ledgeshot.Engine.UI;
+using Ledgeshot.Engine.UI.Icons;
 
 namespace Ledgeshot.Game.UI;
 
-/// <summary>The stage strip: the level's number, one marker per stage and the next level's number.</summary>
-/// <remarks>Registration and the operations the session calls are in place; the strip's drawing arrives with the HUD work.</remarks>
+/// <summary>
+/// The stage strip: a badge with the level's number, one marker per stage filled as the stages are won,
+/// and a badge with the next level's number that lights up once every marker is filled. One instance
+/// (<see cref="instance"/>); a newer one replaces an older one.
+/// </summary>
 public sealed class UILevelStep : Component
 {
     public static UILevelStep? instance;
 
-    /// <summary>Stages passed so far in this level.</summary>
+    /// <summary>Badge of the level being played; its first child holds the number.</summary>
+    public RectTransform? prevLevel;
+
+    /// <summary>Badge of the next level; its first child holds the number, and it carries an image.</summary>
+    public RectTransform? nextLevel;
+
+    /// <summary>The first stage marker; its first child is the fill, hidden until the stage is won.</summary>
+    public RectTransform? step;
+
+    /// <summary>Distance between two markers in interface units.</summary>
+    public float offset = 20f;
+
+    /// <summary>The whole strip.</summary>
+    public CanvasGroup? stepsParent;
+
+    /// <summary>Markers filled so far.</summary>
     public int currentStep;
+
+    /// <summary>The markers, <see cref="step"/> first; copies are added as levels need them.</summary>
+    public List<RectTransform> stepList = new();
+
+    public Vector3 defaultPrevLevelPosition, defaultNextLevelPosition, defaultStepPosition;
+
+    public bool inited;
+
+    // Markers laid out for the current level; a longer earlier level may have left more in the list.
+    int _markersInUse = 1;
 
     protected override void Awake()
     {
@@ -19,18 +54,149 @@ public sealed class UILevelStep : Component
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
-    public void Init() => currentStep = 0;
-
-    public void SetLevel(int beginLevel, int stepCount)
+    public void Init()
     {
-        _ = beginLevel;
-        _ = stepCount;
-        currentStep = 0;
+        if (inited || prevLevel is null || nextLevel is null || step is null) return;
+        inited = true;
+        stepList = new List<RectTransform> { step };
+        defaultPrevLevelPosition = prevLevel.Transform.LocalPosition;
+        defaultNextLevelPosition = nextLevel.Transform.LocalPosition;
+        defaultStepPosition = step.Transform.LocalPosition;
     }
 
-    public void NextStep() => currentStep++;
+    public void Reset()
+    {
+        Init();
+        currentStep = 0;
+        if (!inited) return;
+        prevLevel!.Transform.LocalPosition = defaultPrevLevelPosition;
+        nextLevel!.Transform.LocalPosition = defaultNextLevelPosition;
+        step!.Transform.LocalPosition = defaultStepPosition;
+        stepsParent?.GetComponent<RectTransform>()?.ForceUpdateRectTransforms();
+        prevLevel.ForceUpdateRectTransforms();
+        nextLevel.ForceUpdateRectTransforms();
+        for (int i = 0; i < stepList.Count; i++) Fill(stepList[i])?.SetActive(false);
+    }
 
-    public void Reset() => currentStep = 0;
+    /// <summary>Lays the strip out for level <paramref name="beginLevel"/> of <paramref name="stepCount"/> stages, centred on the first marker's place.</summary>
+    public void SetLevel(int beginLevel, int stepCount)
+    {
+        Reset();
+        if (!inited)
+        {
+            Log.Warning("UILevelStep: the badges or the first marker are not set; the stage strip stays empty");
+            return;
+        }
+        if (stepCount < 1)
+        {
+            Log.Warning($"UILevelStep: a level of {stepCount} stages is shown with one marker");
+            stepCount = 1;
+        }
+        SetNumber(prevLevel!, beginLevel);
+        SetNumber(nextLevel!, beginLevel + 1);
 
-    public void Hide() { }
+        float half = offset * (stepCount - 1) * 0.5f;
+        var right = Vector3.UnitX;
+        prevLevel!.Transform.LocalPosition -= right * half;
+        nextLevel!.Transform.LocalPosition += right * half;
+        step!.Transform.LocalPosition -= right * half;
+        for (int i = 1; i < stepCount; i++)
+        {
+            if (stepList.Count < i + 1)
+            {
+                var copy = Instantiate(step.GameObject, step.Transform.Parent);
+                copy.Name = "Step" + (i + 1);
+                stepList.Add(copy.GetComponent<RectTransform>()!);
+            }
+            stepList[i].GameObject.SetActive(true);
+            stepList[i].Transform.LocalPosition = step.Transform.LocalPosition + right * (offset * i);
+        }
+        for (int i = stepCount; i < stepList.Count; i++) stepList[i].GameObject.SetActive(false);
+        _markersInUse = stepCount;
+
+        if (stepsParent is not null)
+        {
+            stepsParent.GameObject.SetActive(true);
+            HudParts.Alpha(stepsParent, 1f, 0.25f);
+        }
+    }
+
+    /// <summary>Fills the next marker; once all are filled, the next level's badge takes the current one's look and pulses.</summary>
+    public void NextStep()
+    {
+        if (!inited) return;
+        if (currentStep < Math.Min(_markersInUse, stepList.Count))
+        {
+            if (Fill(stepList[currentStep]) is { } fill)
+            {
+                fill.SetActive(true);
+                Tweens.Scale(fill.Transform, 2f, 0.32f).SetEase(Ease.OutSine).SetLoops(1, LoopType.PingPong);
+            }
+            currentStep++;
+            return;
+        }
+        var from = prevLevel!.GetComponent<Image>();
+        if (nextLevel!.GetComponent<Image>() is { } badge && from is not null) badge.Sprite = from.Sprite;
+        // A pulse asked for during the last one starts from rest, so the badge never stays enlarged.
+        Tweens.CancelAll(nextLevel.GameObject);
+        nextLevel.Transform.LocalScale = Vector3.One;
+        Tweens.Scale(nextLevel.Transform, 1.3f, 0.4f).SetEase(Ease.OutExpo).SetLoops(1, LoopType.PingPong);
+    }
+
+    public void Hide()
+    {
+        if (stepsParent is not null) HudParts.FadeOut(stepsParent);
+    }
+
+    /// <summary>Markers laid out for the current level.</summary>
+    public int MarkerCount => Math.Min(_markersInUse, stepList.Count);
+
+    static GameObject? Fill(RectTransform marker) => marker.Transform.ChildCount > 0 ? marker.Transform.GetChild(0).GameObject : null;
+
+    static void SetNumber(RectTransform badge, int number)
+    {
+        if (badge.Transform.ChildCount == 0) return;
+        if (badge.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } text)
+            text.Content = number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- the strip as the game scene lays it out ----
+
+    const float BadgeSize = 132f, MarkerWidth = 74f, MarkerHeight = 30f, MarkerSpacing = 96f, BadgeGap = 130f;
+
+    /// <summary>Builds the strip at the top centre of <paramref name="parent"/> (a full-screen rectangle).</summary>
+    public static UILevelStep Create(Transform parent)
+    {
+        var strip = HudParts.Rect(parent, "LevelStep", new Vector2(0.5f, 1f), new Vector2(900f, BadgeSize), new Vector2(0f, -200f));
+        var group = strip.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+
+        var marker = HudParts.Rect(strip.Transform, "Step1", new Vector2(0.5f), new Vector2(MarkerWidth, MarkerHeight));
+        HudParts.Picture(marker, BuiltinIcons.Panel, new Color(0f, 0f, 0f, 0.4f)).Type = ImageType.Sliced;
+        var fill = HudParts.Rect(marker.Transform, "Fill", new Vector2(0.5f), new Vector2(MarkerWidth - 10f, MarkerHeight - 10f));
+        HudParts.Picture(fill, BuiltinIcons.Panel, new Color(1f, 0.72f, 0.12f)).Type = ImageType.Sliced;
+        fill.GameObject.SetActive(false);
+
+        var prev = Badge(strip.Transform, "PrevLevel", -BadgeGap, HudIcons.BadgeLit);
+        var next = Badge(strip.Transform, "NextLevel", BadgeGap, HudIcons.BadgeDim);
+
+        var widget = strip.GameObject.AddComponent<UILevelStep>();
+        widget.prevLevel = prev;
+        widget.nextLevel = next;
+        widget.step = marker;
+        widget.offset = MarkerSpacing;
+        widget.stepsParent = group;
+        widget.Init();
+        return widget;
+    }
+
+    static RectTransform Badge(Transform parent, string name, float x, Sprite sprite)
+    {
+        var badge = HudParts.Rect(parent, name, new Vector2(0.5f), new Vector2(BadgeSize, BadgeSize), new Vector2(x, 0f));
+        HudParts.Picture(badge, sprite, Color.White);
+        var text = HudParts.Label(badge.Transform, "Number", 60, Color.White);
+        text.Content = "1";
+        return badge;
+    }
 }

@@ -44,26 +44,6 @@ public class OutcomeTests
         Assert.Equal(2, GameController.instance!.currentLevel);
     }
 
-    [Fact]
-    public void The_prompt_shows_one_bullet_per_bullet_of_the_level_golden_first_and_dims_the_spent_ones()
-    {
-        using var host = GameSceneFixture.Start(level: 3);
-        var session = GameController.instance!;
-        var level = LevelController.instance!.levelData!;
-        var prompt = GameObject.FindObjectOfType<StartPrompt>()!;
-        host.Frames(1);
-        Assert.Equal(level.bulletCount, prompt.bullets.Count(b => b.GameObject.ActiveSelf));
-        var fresh = prompt.bullets[0].Color;
-        Assert.NotEqual(fresh, prompt.bullets[level.goldenBulletCount].Color);
-        Assert.Equal(fresh, prompt.bullets[level.goldenBulletCount - 1].Color);
-
-        session.firedBulletCount = 2;
-        host.Frames(1);
-        Assert.NotEqual(fresh, prompt.bullets[0].Color);
-        Assert.Equal(prompt.bullets[0].Color, prompt.bullets[1].Color);
-        Assert.Equal(fresh, prompt.bullets[2].Color);
-    }
-
     [Theory]
     [InlineData(1, 2, false, false)]
     [InlineData(2, 2, true, false)]
