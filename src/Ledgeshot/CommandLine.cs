@@ -27,6 +27,8 @@ internal sealed class CommandLine
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
         new("--dev", null, "developer keys in the game: A darkens the lighting as a dark level's jump does, S restores it", (c, _) => c.GameOptions = c.GameOptions with { DeveloperKeys = true }),
+        new("--ui-tree", "PATH", "write the visible interface elements as JSON to PATH when the run ends (and on F12 in the window)", (c, v) => c.UiTreePath = Json("--ui-tree", v)),
+        new("--press", "LIST", "tap interface elements by name at seconds of real time: name@seconds,... (shopBtn@2.0,settingsBtn@3.5)", (c, v) => c.Presses = PressList("--press", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -43,6 +45,8 @@ internal sealed class CommandLine
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
     public bool Autoplay { get; private set; }
     public List<int>? Levels { get; private set; }
+    public string? UiTreePath { get; private set; }
+    public List<Game.Tools.InterfacePress>? Presses { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -129,6 +133,15 @@ internal sealed class CommandLine
         Uri.TryCreate(value, UriKind.Absolute, out var address) && Game.GameOptions.IsAllowedServer(address)
             ? address
             : throw new ArgumentException($"{name} needs an https address, or http to this machine, not '{value}'");
+
+    static List<Game.Tools.InterfacePress> PressList(string name, string value)
+    {
+        try { return Game.Tools.InterfacePress.ParseList(value); }
+        catch (FormatException e) { throw new ArgumentException($"{name}: {e.Message}"); }
+    }
+
+    static string Json(string name, string value) =>
+        value.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .json, not '{value}'");
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");

@@ -25,6 +25,8 @@ try
         Seed = options.Seed ?? (options.Autoplay && options.Headless ? AutoplayRun.DefaultSeed : Environment.TickCount),
         DataDirectory = options.GameOptions.DataDirectory,
     });
+    if (options.UiTreePath is not null || options.Presses is not null)
+        Ledgeshot.Game.Tools.InterfaceAutomation.Attach(options.UiTreePath, options.Presses ?? []);
     if (options.Autoplay && options.Headless) return AutoplayRun.Headless(host, options);
     if (!options.Headless) return DesktopLauncher.Run(host, options);
     GameLauncher.Start(host, options);

@@ -57,6 +57,7 @@ public sealed class UIBulletDisplayer : Component
                 Log.Warning("UIBulletDisplayer: the bullet icon carries no UIBulletItem");
                 return;
             }
+            item.GameObject.Name = bulletPrefab.Name;
             item.isGolden = i >= totalBulletCount - goldenBulletCount;
             item.SetVisibility(true);
             spawnedBulletItems.Add(item);
