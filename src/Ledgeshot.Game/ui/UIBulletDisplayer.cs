@@ -91,9 +91,9 @@ public sealed class UIBulletDisplayer : Component
     /// <summary>Builds the counter under the stage strip's row in <paramref name="parent"/> (a full-screen rectangle), sliding in from the left.</summary>
     public static UIBulletDisplayer Create(Transform parent)
     {
-        var frame = HudParts.Rect(parent, "Bullets", new Vector2(0f, 1f), new Vector2(1000f, IconHeight), new Vector2(40f, -330f));
+        var frame = HudParts.Rect(parent, "Bullets", new Vector2(0f, 1f), new Vector2(1000f, IconHeight), new Vector2(40f, -400f));
         frame.Pivot = new Vector2(0f, 0.5f);
-        frame.AnchoredPosition = new Vector2(40f, -330f);
+        frame.AnchoredPosition = new Vector2(40f, -400f);
         var row = HudParts.Rect(frame.Transform, "BulletsParent", new Vector2(0f, 0.5f), new Vector2(1000f, IconHeight));
         row.Pivot = new Vector2(0f, 0.5f);
         row.AnchoredPosition = new Vector2(-1100f, 0f);

@@ -162,20 +162,20 @@ public sealed class UILevelStep : Component
 
     // ---- the strip as the game scene lays it out ----
 
-    const float BadgeSize = 132f, MarkerWidth = 74f, MarkerHeight = 30f, MarkerSpacing = 96f, BadgeGap = 130f;
+    const float BadgeSize = 140f, MarkerWidth = 96f, MarkerHeight = 36f, MarkerSpacing = 112f, BadgeGap = 150f;
 
     /// <summary>Builds the strip at the top centre of <paramref name="parent"/> (a full-screen rectangle).</summary>
     public static UILevelStep Create(Transform parent)
     {
-        var strip = HudParts.Rect(parent, "LevelStep", new Vector2(0.5f, 1f), new Vector2(900f, BadgeSize), new Vector2(0f, -200f));
+        var strip = HudParts.Rect(parent, "LevelStep", new Vector2(0.5f, 1f), new Vector2(900f, BadgeSize), new Vector2(0f, -250f));
         var group = strip.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
 
         var marker = HudParts.Rect(strip.Transform, "Step1", new Vector2(0.5f), new Vector2(MarkerWidth, MarkerHeight));
-        HudParts.Picture(marker, BuiltinIcons.Panel, new Color(0f, 0f, 0f, 0.4f)).Type = ImageType.Sliced;
-        var fill = HudParts.Rect(marker.Transform, "Fill", new Vector2(0.5f), new Vector2(MarkerWidth - 10f, MarkerHeight - 10f));
-        HudParts.Picture(fill, BuiltinIcons.Panel, new Color(1f, 0.72f, 0.12f)).Type = ImageType.Sliced;
+        HudParts.Picture(marker, HudIcons.StageMarker, Color.White);
+        var fill = HudParts.Rect(marker.Transform, "Fill", new Vector2(0.5f), new Vector2(MarkerWidth, MarkerHeight));
+        HudParts.Picture(fill, HudIcons.StageFill, Color.White);
         fill.GameObject.SetActive(false);
 
         var prev = Badge(strip.Transform, "PrevLevel", -BadgeGap, HudIcons.BadgeLit);

@@ -6,7 +6,7 @@ namespace Ledgeshot.Engine.UI.Icons;
 
 /// <summary>
 /// The in-level counters' pictures, painted in code on first use and kept for the run: a plain and a
-/// golden cartridge, the empty slot a spent cartridge leaves, and the lit and dim level badges.
+/// golden cartridge, the empty slot a spent cartridge leaves, the lit and dim level badges and the stage markers.
 /// </summary>
 public static class HudIcons
 {
@@ -37,6 +37,20 @@ public static class HudIcons
     /// <summary>A slate disc with a white rim: the level that comes next.</summary>
     public static Sprite BadgeDim => Get("badge-dim", 128, p => Badge(p, new Color(0.3f, 0.34f, 0.42f), new Color(0.42f, 0.47f, 0.56f)));
 
+    /// <summary>An empty stage marker: a white pill with a dark rim (128 × 48 pixels).</summary>
+    public static Sprite StageMarker => Get("stage-marker", 128, 48, p =>
+    {
+        p.Capsule(new(24, 24), new(104, 24), 22, new Color(0f, 0f, 0f, 0.35f));
+        p.Capsule(new(24, 24), new(104, 24), 17, new Color(1f, 1f, 1f, 0.92f));
+    });
+
+    /// <summary>A won stage's fill: an orange pill with a light top (128 × 48 pixels), drawn inside the marker.</summary>
+    public static Sprite StageFill => Get("stage-fill", 128, 48, p =>
+    {
+        p.Capsule(new(24, 24), new(104, 24), 17, new Color(1f, 0.55f, 0.05f));
+        p.Capsule(new(28, 19), new(100, 19), 7, new Color(1f, 0.85f, 0.4f, 0.8f));
+    });
+
     static void Cartridge(IconPainter p, Color body, Color bodyDark, Color tip, Color tipDark, Color shine)
     {
         p.Capsule(new(32, 24), new(32, 48), 18, tipDark);          // ogive outline
@@ -56,12 +70,14 @@ public static class HudIcons
         p.Circle(new(64, 56), 42, light.WithAlpha(0.55f));
     }
 
-    static Sprite Get(string name, int width, Action<IconPainter> paint)
+    static Sprite Get(string name, int width, Action<IconPainter> paint) => Get(name, width, 128, paint);
+
+    static Sprite Get(string name, int width, int height, Action<IconPainter> paint)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(name, out var sprite)) return sprite;
-            var texture = new Texture2D(width, 128, "icon-" + name);
+            var texture = new Texture2D(width, height, "icon-" + name);
             paint(new IconPainter(texture));
             sprite = new Sprite(texture, name);
             Cache[name] = sprite;
