@@ -14,5 +14,6 @@ internal static class BenchSuites
         ["aim"] = AimBench.Run,
         ["render"] = RenderBench.Run,
         ["play"] = PlayBench.Run,
+        ["hud"] = HudBench.Run,
     };
 }
