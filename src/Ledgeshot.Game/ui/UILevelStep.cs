@@ -46,6 +46,9 @@ public sealed class UILevelStep : Component
     // Markers laid out for the current level; a longer earlier level may have left more in the list.
     int _markersInUse = 1;
 
+    /// <summary>A backing plate between the badges that the scene may add; it is stretched to the laid-out strip.</summary>
+    internal RectTransform? track;
+
     protected override void Awake()
     {
         Singleton.Replace(ref instance, this);
@@ -113,6 +116,12 @@ public sealed class UILevelStep : Component
         }
         for (int i = stepCount; i < stepList.Count; i++) stepList[i].GameObject.SetActive(false);
         _markersInUse = stepCount;
+        if (track is not null)
+        {
+            float from = prevLevel.Transform.LocalPosition.X, to = nextLevel.Transform.LocalPosition.X;
+            track.SizeDelta = new Vector2(MathF.Abs(to - from), track.SizeDelta.Y);
+            track.Transform.LocalPosition = new Vector3((from + to) * 0.5f, track.Transform.LocalPosition.Y, track.Transform.LocalPosition.Z);
+        }
 
         if (stepsParent is not null)
         {
@@ -172,6 +181,9 @@ public sealed class UILevelStep : Component
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
 
+        var track = HudParts.Rect(strip.Transform, "Track", new Vector2(0.5f), new Vector2(2f * BadgeGap, MarkerHeight + 30f));
+        HudParts.Picture(track, BuiltinIcons.Panel, new Color(0.05f, 0.06f, 0.1f, 0.45f)).Type = ImageType.Sliced;
+        track.GetComponent<Image>()!.PreserveAspect = false;
         var marker = HudParts.Rect(strip.Transform, "Step1", new Vector2(0.5f), new Vector2(MarkerWidth, MarkerHeight));
         HudParts.Picture(marker, HudIcons.StageMarker, Color.White);
         var fill = HudParts.Rect(marker.Transform, "Fill", new Vector2(0.5f), new Vector2(MarkerWidth, MarkerHeight));
@@ -187,6 +199,7 @@ public sealed class UILevelStep : Component
         widget.step = marker;
         widget.offset = MarkerSpacing;
         widget.stepsParent = group;
+        widget.track = track;
         widget.Init();
         return widget;
     }
