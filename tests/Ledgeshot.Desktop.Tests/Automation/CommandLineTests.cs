@@ -57,6 +57,9 @@ public class CommandLineTests(WindowFixture fixture)
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--analytics-url", "http://stats.example.org/eventv")]
     [InlineData("--config-url", "config.json")]
+    [InlineData("--ui-tree", "tree.txt")]
+    [InlineData("--press", "shopBtn")]
+    [InlineData("--press", "shopBtn@-2")]
     public void Bad_option_values_are_refused_before_anything_opens(string flag, string value)
     {
         var (code, _, err) = Run(null, flag, value);

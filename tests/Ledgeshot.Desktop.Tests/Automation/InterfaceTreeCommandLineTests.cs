@@ -21,17 +21,24 @@ public class InterfaceTreeCommandLineTests(WindowFixture fixture)
         return (p.ExitCode, err.Result);
     }
 
-    [Fact]
-    public void A_windowed_run_writes_the_opening_screens_named_elements_inside_the_window()
+    // A headless run lays the interface out on the host's default 540x960 screen.
+    [Theory]
+    [InlineData(false, 360, 640)]
+    [InlineData(true, 540, 960)]
+    public void A_run_writes_the_opening_screens_named_elements_inside_the_window_when_it_ends(bool headless, int width, int height)
     {
         var folder = Directory.CreateTempSubdirectory("ledgeshot-tree").FullName;
         var path = Path.Combine(folder, "out", "tree.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Executable, "--frames", "90", "--window", "360x640", "--level", "1", "--ui-tree", path }) start.ArgumentList.Add(a);
+        string[] args = headless
+            ? [Executable, "--headless", "--frames", "90", "--level", "1", "--ui-tree", path, "--press", "ghostBtn@0.5"]
+            : [Executable, "--frames", "90", "--window", $"{width}x{height}", "--level", "1", "--ui-tree", path];
+        foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = fixture.StartedDisplay ?? Environment.GetEnvironmentVariable("DISPLAY");
         start.Environment["LEDGESHOT_DATA_DIR"] = folder;
         var (code, err) = Run(start);
         Assert.True(code == 0, err);
+        if (headless) Assert.Contains("ghostBtn", err); // a press of what is not on screen is told, and the run goes on
 
         using var tree = JsonDocument.Parse(File.ReadAllText(path));
         var elements = tree.RootElement.EnumerateArray().ToList();
@@ -43,7 +50,7 @@ public class InterfaceTreeCommandLineTests(WindowFixture fixture)
             double x = r.GetProperty("x").GetDouble(), y = r.GetProperty("y").GetDouble();
             double w = r.GetProperty("width").GetDouble(), h = r.GetProperty("height").GetDouble();
             Assert.True(w > 0 && h > 0, $"{name} has an empty rectangle");
-            Assert.True(x >= 0 && y >= 0 && x + w <= 360 && y + h <= 640, $"{name} at ({x}, {y}) {w}x{h} lies outside the 360x640 window");
+            Assert.True(x >= 0 && y >= 0 && x + w <= width && y + h <= height, $"{name} at ({x}, {y}) {w}x{h} lies outside the {width}x{height} window");
         }
     }
 }
