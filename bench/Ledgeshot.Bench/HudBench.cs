@@ -7,6 +7,7 @@ using Ledgeshot.Game;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.UI;
 using Ledgeshot.Game.World;
 
@@ -28,8 +29,8 @@ internal static class HudBench
         using var host = new GameHost(new HostOptions { Seed = 1, DataDirectory = folder });
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
-        Prefs.SetInt("lastUnlockedLevel", 12);
-        Prefs.SetInt(GameController.HelpNextTimeKey, 1);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, 12);
+        Prefs.SetInt(PrefKeys.HelpNextTime, 1);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         for (int i = 0; i < 120; i++) host.Tick(Frame); // the icons pop in and the strip fades in
 

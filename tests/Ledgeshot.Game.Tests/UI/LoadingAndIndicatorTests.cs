@@ -7,6 +7,7 @@ using Ledgeshot.Engine.UI;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.Tests.World;
 using Ledgeshot.Game.UI;
@@ -140,8 +141,8 @@ public class LoadingAndIndicatorTests
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
-        Prefs.SetInt("lastUnlockedLevel", 1);
-        Prefs.SetInt(GameController.HelpNextTimeKey, helpNextTime);
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, 1);
+        Prefs.SetInt(PrefKeys.HelpNextTime, helpNextTime);
         var database = GameDatabaseLoader.LoadShipped();
         var level = database.levels![database.levelIndexes![0]];
         level.stages![0].levelObjects = new List<LevelObjectData>(objects);
