@@ -42,6 +42,9 @@ public sealed class UIBulletDisplayer : Component
         this.totalBulletCount = totalBulletCount;
         this.goldenBulletCount = goldenBulletCount;
         remainingBullets = totalBulletCount;
+        // A second count for the same row replaces the icons instead of adding a row after them.
+        foreach (var old in spawnedBulletItems)
+            if (old.Exists()) Destroy(old.GameObject);
         spawnedBulletItems = new List<UIBulletItem>();
         if (bulletPrefab is null || bulletsParent is null)
         {

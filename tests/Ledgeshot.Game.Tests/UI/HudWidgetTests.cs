@@ -109,6 +109,10 @@ public class HudWidgetTests
         for (int i = 0; i < 6; i++) counter.SpendBullet();
         Assert.Equal(-2, counter.remainingBullets);
         Assert.All(icons, i => Assert.False(i.IsShown));
+
+        counter.Init(3, 1);
+        host.Frames(1);
+        Assert.Equal(3, counter.bulletsParent.GetComponentsInChildren<UIBulletItem>().Length);
     }
 
     [Fact]
