@@ -14,9 +14,10 @@ using Ledgeshot.Game.World;
 namespace Ledgeshot.Bench;
 
 /// <summary>
-/// Frames of the real game scene after a lost stage, with every target indicator pulsing, the HUD's strip and
-/// bullet counter shown, the loading text stepping every frame and the stage strip and counter being advanced:
-/// reports the median frame time and the bytes allocated per frame once the pulses run (they must be 0).
+/// Frames of the real game scene waiting for the first tap, first with the HUD hidden and nothing glowing (the
+/// baseline), then with the stage strip and bullet counter shown, every target indicator pulsing and a loading
+/// text stepping every frame. Reports the median frame time and the bytes allocated per frame of both, once
+/// each has settled; the HUD's share of the allocation must be 0.
 /// </summary>
 internal static class HudBench
 {
@@ -30,18 +31,37 @@ internal static class HudBench
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, 12);
-        Prefs.SetInt(PrefKeys.HelpNextTime, 1);
+        Prefs.SetInt(PrefKeys.HelpNextTime, 0);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         for (int i = 0; i < 120; i++) host.Tick(Frame); // the icons pop in and the strip fades in
 
+        var hud = UILevelStep.instance!.Transform.Root.GameObject;
+        hud.SetActive(false);
+        Measure(host); // the camera's approach and the start-up routines settle
+        var (baseTime, baseBytes) = Measure(host);
+
+        hud.SetActive(true);
+        var manager = GameController.instance!.indicatorManager!;
+        manager.Indicate();
         var loading = new GameObject("LoadingTxt");
-        loading.Transform.SetParent(UILevelStep.instance!.Transform, false);
+        loading.Transform.SetParent(hud.Transform, false);
         loading.SetActive(false);
         loading.AddComponent<Text>();
         loading.AddComponent<LoadingTxtController>().letterAddFreq = 0f;
         loading.SetActive(true);
-        int glowing = GameController.instance!.indicatorManager!.indicatedRenderers.Count;
+        for (int i = 0; i < 60; i++) host.Tick(Frame); // the tween list grows once for the new pulses
+        var (hudTime, hudBytes) = Measure(host);
 
+        Ledgeshot.Bench.Measure.Print("hud-glowing-meshes", manager.indicatedRenderers.Count, "0");
+        Ledgeshot.Bench.Measure.Print("hud-baseline-frame-us-median", baseTime, "0.0");
+        Ledgeshot.Bench.Measure.Print("hud-frame-us-median", hudTime, "0.0");
+        Ledgeshot.Bench.Measure.Print("hud-baseline-frame-alloc-bytes", baseBytes, "0.#");
+        Ledgeshot.Bench.Measure.Print("hud-frame-alloc-bytes", hudBytes, "0.#");
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    static (double MedianMicros, double BytesPerFrame) Measure(GameHost host)
+    {
         var times = new double[Frames];
         long bytes = 0;
         for (int i = 0; i < Frames; i++)
@@ -53,9 +73,6 @@ internal static class HudBench
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Array.Sort(times);
-        Measure.Print("hud-glowing-meshes", glowing, "0");
-        Measure.Print("hud-frame-us-median", times[Frames / 2], "0.0");
-        Measure.Print("hud-frame-alloc-bytes", bytes / (double)Frames, "0.#");
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        return (times[Frames / 2], bytes / (double)Frames);
     }
 }
