@@ -12,8 +12,8 @@ namespace Ledgeshot.Engine.UI;
 /// graphic of every canvas, in draw order (later ones on top), with the rectangle it covers on the window.
 /// </summary>
 /// <remarks>
-/// An element is listed when the walk that draws the interface reaches it (active, group alpha above 0)
-/// and it overlaps the window; clipping by masks is applied. A button is listed once, for the graphic on
+/// An element is listed when the walk that draws the interface reaches it (active, group alpha above 0),
+/// it is not fully transparent (buttons are listed even then) and it overlaps the window; clipping by masks is applied. A button is listed once, for the graphic on
 /// its own object, with the label of its first text. Allocates; meant for occasional calls.
 /// </remarks>
 public static class InterfaceTree
@@ -74,6 +74,8 @@ public static class InterfaceTree
             var button = go.GetComponent<Button>();
             // A button's label is part of the button, but stays listed as a text of its own too.
             if (button is not null && graphic != FirstGraphic(go)) return;
+            // A see-through button still takes taps, so it stays; any other see-through graphic shows nothing.
+            if (button is null && graphic.Color.A * visit.GroupAlpha <= 0f) return;
             var rect = WindowRect(graphic.RectTransform, visit);
             if (rect.Width <= 0f || rect.Height <= 0f || rect.XMax <= 0f || rect.YMax <= 0f || rect.X >= width || rect.Y >= height) return;
             string kind = button is not null ? "button" : graphic is Text ? "text" : "image";

@@ -45,6 +45,11 @@ public class InterfaceAutomationTests
         NamedButton(screen, "shopBtn", new Vector2(-300f, 800f), "SHOP");
         NamedButton(screen, "hiddenBtn", Vector2.Zero, "HIDDEN").GameObject.SetActive(false);
         NamedButton(screen, "offBtn", new Vector2(1500f, 0f), "OFF");
+        var clear = NamedButton(screen, "clearBtn", new Vector2(0f, -600f), "");
+        clear.GetComponent<Image>()!.Alpha = 0f;
+        var faded = new GameObject("fadedKey");
+        faded.Transform.SetParent(screen, false);
+        faded.AddComponent<Image>().Alpha = 0f;
         host.Frames(1);
 
         var elements = InterfaceTree.Snapshot(host);
@@ -55,7 +60,8 @@ public class InterfaceAutomationTests
         Assert.Equal(960f - 880f - 30f, shop.Rect.Y, 2);
         Assert.Equal((150f, 60f), (shop.Rect.Width, shop.Rect.Height));
         Assert.Contains(elements, e => e.Name == "Label" && e.Kind == "text" && e.Text == "SHOP");
-        Assert.DoesNotContain(elements, e => e.Name is "hiddenBtn" or "offBtn");
+        Assert.DoesNotContain(elements, e => e.Name is "hiddenBtn" or "offBtn" or "fadedKey");
+        Assert.Contains(elements, e => e.Name == "clearBtn" && e.Interactable);
 
         using var json = JsonDocument.Parse(InterfaceTree.ToJson(elements));
         var first = json.RootElement[0];
