@@ -60,6 +60,8 @@ public static class GameStatics
         UIController.instance = null;
         UILevelStep.instance = null;
         UIBulletDisplayer.instance = null;
+        UIStarDisplayer.instance = null;
+        TutorialController.instance = null;
         TextAnnouncer.instance = null;
     }
 

@@ -15,11 +15,7 @@ public sealed class TutorialController : Component
 
     public GameObject? tutorialHand;
 
-    protected override void Awake()
-    {
-        if (instance.Exists() && instance != this) Destroy(instance!);
-        Singleton.Claim(ref instance, this);
-    }
+    protected override void Awake() => Singleton.Replace(ref instance, this);
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 

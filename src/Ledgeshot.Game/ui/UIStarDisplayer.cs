@@ -17,11 +17,7 @@ public sealed class UIStarDisplayer : Component
 
     public UIStarItem[] starItems = [];
 
-    protected override void Awake()
-    {
-        if (instance.Exists() && instance != this) Destroy(instance!);
-        Singleton.Claim(ref instance, this);
-    }
+    protected override void Awake() => Singleton.Replace(ref instance, this);
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 

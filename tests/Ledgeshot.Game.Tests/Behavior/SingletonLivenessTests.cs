@@ -34,6 +34,8 @@ public class SingletonLivenessTests
         [nameof(CoinPool)] = (typeof(CoinPool), () => CoinPool.instance),
         [nameof(UIController)] = (typeof(UIController), () => UIController.instance),
         [nameof(UILevelStep)] = (typeof(UILevelStep), () => UILevelStep.instance),
+        [nameof(UIBulletDisplayer)] = (typeof(UIBulletDisplayer), () => UIBulletDisplayer.instance),
+        [nameof(TutorialController)] = (typeof(TutorialController), () => TutorialController.instance),
         [nameof(TextAnnouncer)] = (typeof(TextAnnouncer), () => TextAnnouncer.instance),
         [nameof(VibrationController)] = (typeof(VibrationController), () => VibrationController.instance),
         [nameof(MarketingTestTools)] = (typeof(MarketingTestTools), () => MarketingTestTools.instance),
