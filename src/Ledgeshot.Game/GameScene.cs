@@ -86,7 +86,7 @@ public static class GameScene
         new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
         new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
         new GameObject("AnalyticsController").AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        Content.Sounds.SoundManagerTemplate.Build();
         new GameObject("MarketingTestTools").AddComponent<MarketingTestTools>();
     }
 

@@ -108,14 +108,14 @@ public sealed class AudioSource : Component
         _playing = true;
         _positionAtMark = 0;
         _markTime = Now;
-        Backend?.Play(this);
+        Audio?.Play(this);
     }
 
     public void Stop()
     {
         if (!_playing) return;
         _playing = false;
-        Backend?.Stop(this);
+        Audio?.Stop(this);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this player plays; it does not affect <see cref="IsPlaying"/>.</summary>
@@ -123,7 +123,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null) { Log.Warning($"audio player {Name} was asked to play a missing clip once"); return; }
         if (!IsActiveAndEnabled || _mute) return;
-        Backend?.PlayOneShot(this, clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        Audio?.PlayOneShot(this, clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
     }
 
     protected internal override void OnEnable()
@@ -135,7 +135,7 @@ public sealed class AudioSource : Component
 
     static double Now => GameHost.Current.Audio.Now;
 
-    static IAudioBackend? Backend => GameHost.CurrentOrNull?.Audio.Backend;
+    static AudioSystem? Audio => GameHost.CurrentOrNull?.Audio;
 
     double RawPosition() => _positionAtMark + (Now - _markTime) * _pitch;
 
@@ -149,6 +149,6 @@ public sealed class AudioSource : Component
 
     void Changed()
     {
-        if (_playing) Backend?.ParametersChanged(this);
+        if (_playing) Audio?.ParametersChanged(this);
     }
 }

@@ -153,6 +153,7 @@ public sealed partial class GameHost : IDisposable
         }
         finally
         {
+            _audio?.Recorder?.End(_audio.Now);
             DisposeServices();
             _disposed = true;
             if (s_current == this) s_current = null;

@@ -1,0 +1,7 @@
+namespace Ledgeshot.Engine.Platform;
+
+/// <summary>One device vibration: when it began (real seconds since the host started) and how long it lasts.</summary>
+public readonly record struct VibrationPulse(double Time, long Milliseconds)
+{
+    public double EndTime => Time + Milliseconds / 1000.0;
+}
