@@ -20,6 +20,9 @@ internal static class AutoplayRun
     public const int DefaultSeed = 1;
 
     const float WatchThinkSeconds = 0.6f;
+
+    /// <summary>When the session is recorded, the outcome plays out for this many frames (coins, the success sound or the cry).</summary>
+    const int OutcomeFrames = 240;
     static string? s_scratch;
 
     /// <summary>A headless run keeps its store in a fresh folder, so the player's progress stays as it is, unless a folder is given.</summary>
@@ -36,6 +39,7 @@ internal static class AutoplayRun
         try
         {
             GameStatics.Reset();
+            Game.Content.Sounds.SoundBank.BeginSynthesis();
             GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create(), options.GameOptions);
             ThemeScenes.Register(host.Scenes);
             var levels = options.Levels ?? [options.Level ?? Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1)];
@@ -43,6 +47,7 @@ internal static class AutoplayRun
             foreach (int level in levels)
             {
                 if (Play(host, level) is not { } result) return 1;
+                if (options.AudioOut is not null) host.Run(OutcomeFrames);
                 Console.WriteLine(result.Line);
                 allWon &= result.Won;
                 if (host.QuitRequested) return 1;

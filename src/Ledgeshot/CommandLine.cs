@@ -15,6 +15,7 @@ internal sealed class CommandLine
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
+        new("--audio-out", "FILE.wav", "mix everything the game plays, in game order, into FILE.wav (also with --headless)", (c, v) => c.AudioOut = Wav("--audio-out", v)),
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
@@ -38,6 +39,7 @@ internal sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? AudioOut { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     /// <summary>The choices the game scene is built with: firing mode, overrides, data folder, server addresses.</summary>
@@ -145,6 +147,9 @@ internal sealed class CommandLine
 
     static string Png(string name, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .png, not '{value}'");
+
+    static string Wav(string name, string value) =>
+        value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? value : throw new ArgumentException($"{name} needs a path ending in .wav, not '{value}'");
 
     static Game.Content.Themes.ThemePreview.Options Preview(string name, string value)
     {

@@ -19,6 +19,7 @@ internal static class GameLauncher
     public static void Start(GameHost host, CommandLine options)
     {
         GameStatics.Reset();
+        Game.Content.Sounds.SoundBank.BeginSynthesis();
         var database = GameDatabaseLoader.LoadShipped();
         GameScene.Register(host.Scenes, database, ShippedTemplates.Create(), options.GameOptions);
         ThemeScenes.Register(host.Scenes);

@@ -1,4 +1,5 @@
 using Ledgeshot;
+using Ledgeshot.Engine.Audio;
 using Ledgeshot.Engine.Host;
 
 CommandLine options;
@@ -17,6 +18,8 @@ if (options.ShowHelp)
     return 0;
 }
 
+var recorder = options.AudioOut is null ? null : new AudioRecorder();
+int code;
 try
 {
     if (AutoplayRun.ScratchDataDirectory(options) is { } scratch) options.UseDataDirectory(scratch);
@@ -25,17 +28,24 @@ try
         Seed = options.Seed ?? (options.Autoplay && options.Headless ? AutoplayRun.DefaultSeed : Environment.TickCount),
         DataDirectory = options.GameOptions.DataDirectory,
     });
+    host.Audio.Recorder = recorder;
     if (options.UiTreePath is not null || options.Presses is not null)
         Ledgeshot.Game.Tools.InterfaceAutomation.Attach(options.UiTreePath, options.Presses ?? []);
-    if (options.Autoplay && options.Headless) return AutoplayRun.Headless(host, options);
-    if (!options.Headless) return DesktopLauncher.Run(host, options);
-    GameLauncher.Start(host, options);
-    int frames = options.Frames ?? 600;
-    host.Run(frames);
-    return 0;
+    code = Play(host, options);
 }
 catch (Exception e)
 {
     Console.Error.WriteLine($"fatal: {e.GetType().Name}: {e.Message}");
-    return 1;
+    code = 1;
+}
+// The host is gone by now: its end marked the end of the recording.
+return recorder is null ? code : AudioOut.Write(recorder, options.AudioOut!, code);
+
+static int Play(GameHost host, CommandLine options)
+{
+    if (options.Autoplay && options.Headless) return AutoplayRun.Headless(host, options);
+    if (!options.Headless) return DesktopLauncher.Run(host, options);
+    GameLauncher.Start(host, options);
+    host.Run(options.Frames ?? 600);
+    return 0;
 }

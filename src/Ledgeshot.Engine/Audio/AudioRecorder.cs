@@ -14,9 +14,7 @@ public sealed class AudioRecorder : IAudioBackend
 {
     public const int SampleRate = 44100;
 
-    readonly record struct Segment(AudioClip Clip, double Start, double End, double Offset, float Pitch, float Volume, bool Loop);
-
-    readonly List<Segment> _segments = new();
+    readonly List<RecordedPlay> _segments = new();
     readonly Dictionary<AudioSource, int> _open = new(ReferenceEqualityComparer.Instance);
     readonly List<(double Time, float Volume)> _master = new() { (0, 1f) };
     double _end;
@@ -26,6 +24,9 @@ public sealed class AudioRecorder : IAudioBackend
 
     /// <summary>Number of plays kept so far (a changed setting of a playing player counts as a new one).</summary>
     public int SegmentCount => _segments.Count;
+
+    /// <summary>The plays kept so far, in the order they began; a looping play still sounding ends at infinity.</summary>
+    public IReadOnlyList<RecordedPlay> Plays => _segments;
 
     /// <summary>Marks the end of the session at <paramref name="now"/>: players still playing are cut there.</summary>
     public void End(double now)
@@ -65,7 +66,7 @@ public sealed class AudioRecorder : IAudioBackend
     {
         double now = Now;
         float pitch = Math.Max(0.01f, source.Pitch);
-        _segments.Add(new Segment(clip, now, now + clip.Length / pitch, 0, pitch, volume, false));
+        _segments.Add(new RecordedPlay(clip, now, now + clip.Length / pitch, 0, pitch, volume, false));
         _end = Math.Max(_end, now);
     }
 
@@ -79,7 +80,7 @@ public sealed class AudioRecorder : IAudioBackend
         float pitch = Math.Max(0.01f, source.Pitch);
         double end = source.Loop ? double.PositiveInfinity : now + (clip.Length - offset) / pitch;
         _open[source] = _segments.Count;
-        _segments.Add(new Segment(clip, now, end, offset, pitch, source.Mute ? 0f : source.Volume, source.Loop));
+        _segments.Add(new RecordedPlay(clip, now, end, offset, pitch, source.Mute ? 0f : source.Volume, source.Loop));
         _end = Math.Max(_end, now);
     }
 
@@ -98,12 +99,12 @@ public sealed class AudioRecorder : IAudioBackend
         double end = _end;
         foreach (var seg in _segments) if (!double.IsInfinity(seg.End)) end = Math.Max(end, seg.End);
         long frames = (long)Math.Ceiling(end * SampleRate);
-        var order = new List<Segment>(_segments);
+        var order = new List<RecordedPlay>(_segments);
         order.Sort((a, b) => a.Start.CompareTo(b.Start));
         var block = new float[SampleRate];
         using var file = new WavFile(path, 1, SampleRate);
         int next = 0, master = 0;
-        var active = new List<Segment>();
+        var active = new List<RecordedPlay>();
         for (long first = 0; first < frames; first += block.Length)
         {
             int count = (int)Math.Min(block.Length, frames - first);
@@ -123,7 +124,7 @@ public sealed class AudioRecorder : IAudioBackend
         return frames;
     }
 
-    static void MixInto(Span<float> block, long firstFrame, in Segment seg, double end)
+    static void MixInto(Span<float> block, long firstFrame, in RecordedPlay seg, double end)
     {
         var samples = seg.Clip.Samples;
         int channels = seg.Clip.Channels, clipFrames = seg.Clip.Frames;

@@ -12,9 +12,10 @@ namespace Ledgeshot.Game.UI;
 /// player, honouring the two switches. One instance (<see cref="Instance"/>) that survives scene reloads.
 /// </summary>
 /// <remarks>
-/// The music switch alone decides the music: the music object is shown exactly while it is on and its player,
-/// looping, is the music (it never takes a pooled player). The sound switch silences effects from the next one
-/// played. A busy pool drops the request. Sounds that are missing from the library are logged once and dropped.
+/// The music object is shown exactly while the music switch is on and its looping player is the music (it never
+/// takes a pooled player); the sound switch is the master: while it is off the music's player is muted (it keeps
+/// its place) and effects are silent from the next one played. So the music is heard only with both switches on.
+/// A busy pool drops the request. Sounds missing from the library are logged once and dropped.
 /// Pitch variation comes from a random stream of its own, so switching sound off does not change how a
 /// session plays out.
 /// </remarks>
@@ -56,7 +57,10 @@ public sealed class SoundManager : Component
             isSoundEffectsActive = settings.soundEnabled;
         }
         music?.SetActive(isMusicActive);
+        SyncMusicMute();
     }
+
+    protected override void Update() => SyncMusicMute();
 
     protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
@@ -109,6 +113,12 @@ public sealed class SoundManager : Component
 
     /// <summary>The settings pop-up's sound switch writes <see cref="isSoundEffectsActive"/> itself; nothing more is needed.</summary>
     public void ChangeSoundEffectActiveStatus() { }
+
+    void SyncMusicMute()
+    {
+        if (audioDatas.TryGetValue(AudioClipName.Music, out var data) && data.audioSource.Exists() && data.audioSource!.Mute == isSoundEffectsActive)
+            data.audioSource.Mute = !isSoundEffectsActive;
+    }
 
     void Play(AudioData data, AudioClip clip, bool loop, float volume, float pitch)
     {

@@ -37,7 +37,12 @@ internal static class ImpactSounds
         var noise = new SynthNoise(seed);
         SynthFilter snap = default;
         var line = new float[b.Rate / 60];
-        for (int i = 0; i < line.Length; i++) line[i] = noise.Next();
+        // A string plucked near one end: a triangle for a full fundamental, with some noise for the fibre's rasp.
+        for (int i = 0; i < line.Length; i++)
+        {
+            float x = i / (float)line.Length;
+            line[i] = (x < 0.2f ? x / 0.2f : (1f - x) / 0.8f) * 2f - 1f + 0.3f * noise.Next();
+        }
         double read = 0;
         float previous = 0f;
         for (int i = 0; i < b.Length; i++)
@@ -53,7 +58,7 @@ internal static class ImpactSounds
             read += line.Length / period;
             float twang = 0.5f * (pluck + previous);
             previous = pluck;
-            b.Samples[i] = snapOut * 0.9f + twang * 0.55f * SynthWave.Decay(t, 0.14f);
+            b.Samples[i] = snapOut * 0.7f + twang * 0.5f * SynthWave.Decay(t, 0.16f);
         }
         b.Normalize(0.8f);
         b.FadeEdges(0f, 0.05f);

@@ -4,22 +4,39 @@ namespace Ledgeshot.Game.Content.Sounds;
 /// Plays a <see cref="MusicScore"/> into a buffer that loops without a seam: whatever rings past the end (note
 /// tails, the lead's echo) wraps round to the start, where the next pass of the loop would be sounding it.
 /// </summary>
+/// <remarks>The tracks render side by side on worker threads, each from its own seed, so the result never depends on timing.</remarks>
 public static class MusicSequencer
 {
+    /// <summary>The music's sample rate: nothing in it needs more than 11 kHz, and half the rate is half the work.</summary>
+    public const int Rate = 22050;
+
+    /// <summary>Peak of the finished loop, well under the effects' so they stand out over it.</summary>
+    public const float Peak = 0.32f;
+
     public static SoundBuffer Render(MusicScore score, int seed)
     {
-        var b = new SoundBuffer(score.Seconds);
-        var noise = new SynthNoise(seed);
         float beat = score.SecondsPerBeat;
-        foreach (var note in score.Drums) Drum(b, note, beat, ref noise);
-        foreach (var note in score.Bass) Bass(b, note, beat);
-        foreach (var note in score.Pad) Pad(b, note, beat);
-        var lead = new float[b.Length];
-        foreach (var note in score.Lead) Lead(lead, b.Rate, note, beat);
-        Echo(lead, b.Rate, beat * 0.75f, 0.32f);
-        for (int i = 0; i < b.Length; i++) b.Samples[i] += lead[i];
+        var drums = new SoundBuffer(score.Seconds, Rate);
+        var bass = new SoundBuffer(score.Seconds, Rate);
+        var pad = new SoundBuffer(score.Seconds, Rate);
+        var lead = new SoundBuffer(score.Seconds, Rate);
+        Parallel.Invoke(
+            () =>
+            {
+                var noise = new SynthNoise(seed);
+                foreach (var note in score.Drums) Drum(drums, note, beat, ref noise);
+            },
+            () => { foreach (var note in score.Bass) Bass(bass, note, beat); },
+            () => { foreach (var note in score.Pad) Pad(pad, note, beat); },
+            () =>
+            {
+                foreach (var note in score.Lead) Lead(lead.Samples, Rate, note, beat);
+                Echo(lead.Samples, Rate, beat * 0.75f, 0.32f);
+            });
+        var b = drums;
+        for (int i = 0; i < b.Length; i++) b.Samples[i] += bass.Samples[i] + pad.Samples[i] + lead.Samples[i];
         b.Saturate(1.1f);
-        b.Normalize(0.7f);
+        b.Normalize(Peak);
         return b;
     }
 
@@ -65,11 +82,13 @@ public static class MusicSequencer
         float f = SynthWave.NoteFrequency(note.Pitch);
         SynthFilter tone = default;
         double phase = 0;
+        float cutoff = 0f;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)b.Rate;
             phase += f / b.Rate;
-            float x = tone.Process(SynthWave.Saw(phase, 0.3f), 260f + 500f * SynthWave.Decay(t, 0.08f), 0.9f, b.Rate) + 0.5f * SynthWave.Sine(phase);
+            if ((i & 63) == 0) cutoff = 260f + 500f * SynthWave.Decay(t, 0.08f);
+            float x = tone.Process(SynthWave.Saw(phase, 0.3f), cutoff, 0.9f, b.Rate) + 0.5f * SynthWave.Sine(phase);
             Add(b.Samples, start + i, x * SynthWave.Gate(t, length, 0.006f, 0.08f) * 0.3f * note.Velocity);
         }
     }
@@ -109,7 +128,7 @@ public static class MusicSequencer
             phase += f * (1f + depth * SynthWave.Sine(vibrato)) / rate;
             float x = SynthWave.Triangle(phase) + 0.25f * SynthWave.Square(phase, 0.25f);
             x = tone.Process(x, 2600f, 0.7f, rate);
-            Add(samples, start + i, x * SynthWave.Gate(t, length, 0.012f, 0.2f) * SynthWave.Decay(t, 1.2f) * 0.16f * note.Velocity);
+            Add(samples, start + i, x * SynthWave.Gate(t, length, 0.012f, 0.2f) * SynthWave.Decay(t, 1.2f) * 0.2f * note.Velocity);
         }
     }
 

@@ -19,8 +19,8 @@ internal static class RewardSounds
             m += f * 3.5f / b.Rate;
             upper += f * 2.76f / b.Rate;
             float env = t < grace ? SynthWave.Percussive(nt, 0.002f, 0.03f) : SynthWave.Percussive(nt, 0.002f, 0.12f);
-            float bell = SynthWave.Fm(c, m, 0.9f * SynthWave.Decay(nt, 0.05f));
-            b.Samples[i] = (bell + 0.25f * SynthWave.Sine(upper) * SynthWave.Decay(nt, 0.04f)) * env;
+            float bell = SynthWave.Fm(c, m, 1.6f * SynthWave.Decay(nt, 0.06f) + 0.3f);
+            b.Samples[i] = (bell + 0.45f * SynthWave.Sine(upper) * SynthWave.Decay(nt, 0.06f)) * env;
         }
         b.Normalize(0.8f);
         b.FadeEdges(0.001f, 0.05f);

@@ -15,13 +15,13 @@ internal static class ShotSounds
             float t = b.TimeAt(i);
             float n = noise.Next();
             float crack = t < 0.003f ? n * (1f - t / 0.003f) : 0f;
-            float bodyCut = 400f + 7000f * SynthWave.Decay(t, 0.03f);
-            float bodyOut = body.Process(n, bodyCut, 0.8f, b.Rate) * SynthWave.Percussive(t, 0.001f, 0.045f);
-            thump += (50f + 120f * SynthWave.Decay(t, 0.025f)) / b.Rate;
-            float thumpOut = SynthWave.Sine(thump) * SynthWave.Percussive(t, 0.002f, 0.06f);
+            float bodyCut = 700f + 9000f * SynthWave.Decay(t, 0.025f);
+            float bodyOut = body.Process(n, bodyCut, 0.8f, b.Rate) * SynthWave.Percussive(t, 0.0008f, 0.04f);
+            thump += (70f + 150f * SynthWave.Decay(t, 0.02f)) / b.Rate;
+            float thumpOut = SynthWave.Sine(thump) * SynthWave.Percussive(t, 0.001f, 0.035f);
             room.Process(n, 900f, 1.2f, b.Rate);
             float roomOut = room.Band * SynthWave.Percussive(t, 0.01f, 0.11f) * 0.35f;
-            b.Samples[i] = crack * 0.8f + bodyOut * 1.2f + thumpOut * 0.9f + roomOut;
+            b.Samples[i] = crack * 0.9f + bodyOut * 1.6f + thumpOut * 0.45f + roomOut;
         }
         b.Saturate(1.6f);
         b.Normalize(0.9f);
