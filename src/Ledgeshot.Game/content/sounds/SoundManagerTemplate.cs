@@ -11,7 +11,7 @@ namespace Ledgeshot.Game.Content.Sounds;
 /// </summary>
 public static class SoundManagerTemplate
 {
-    public const int PoolSize = 8;
+    public const int PoolSize = 10;
 
     public static SoundManager Build(SoundBank? bank = null, int poolSize = PoolSize)
     {
