@@ -52,15 +52,28 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(VibrationNudge(host), 0f, 0f);
         var visitor = new DrawVisitor(this);
         for (int i = 0; i < canvases.Count; i++) InterfaceWalker.Walk(canvases[i], ref visitor);
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         _images.EndFrame();
         _texts.Atlases.EndFrame();
     }
+
+    /// <summary>Horizontal shift of the whole interface, in pixels, that a desktop player sees for a device vibration.</summary>
+    public const float NudgePixels = 3f;
+
+    /// <summary>
+    /// The desktop has no vibrator: while a pulse lasts the interface shakes sideways, a frame one way and the
+    /// next the other, and stands still again when the pulse ends (a short pulse shows for one frame).
+    /// </summary>
+    static float VibrationNudge(GameHost host) =>
+        host.Vibration.IsVibrating ? (host.Time.FrameCount % 2 == 0 ? NudgePixels : -NudgePixels) : 0f;
 
     /// <summary>Draws the 3D texts for <paramref name="camera"/>; call inside its pass, after the blended meshes.</summary>
     internal void DrawWorldTexts(Engine.Rendering.Camera camera)
