@@ -15,5 +15,6 @@ internal static class BenchSuites
         ["render"] = RenderBench.Run,
         ["play"] = PlayBench.Run,
         ["hud"] = HudBench.Run,
+        ["audio"] = AudioBench.Run,
     };
 }
