@@ -25,7 +25,7 @@ internal static class ImpactSounds
             b.Samples[i] = crack * 0.6f + boomOut * 1.1f + roarOut * 1.6f + debris.Band * 2.5f * (t > 0.08f ? 1f : 0f);
         }
         b.Saturate(2f);
-        b.Normalize(0.95f);
+        b.Normalize(0.9f);
         b.FadeEdges(0f, 0.25f);
         return b;
     }

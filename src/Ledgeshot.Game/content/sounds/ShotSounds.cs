@@ -24,7 +24,7 @@ internal static class ShotSounds
             b.Samples[i] = crack * 0.9f + bodyOut * 1.6f + thumpOut * 0.45f + roomOut;
         }
         b.Saturate(1.6f);
-        b.Normalize(0.9f);
+        b.Normalize(0.8f);
         b.FadeEdges(0f, 0.02f);
         return b;
     }
@@ -47,7 +47,7 @@ internal static class ShotSounds
             float x = tone.Process(fm + square + noise.Next() * 0.05f, 600f + 6000f * SynthWave.Decay(t, 0.09f), 1.5f, b.Rate);
             b.Samples[i] = x * SynthWave.Percussive(t, 0.002f, 0.08f);
         }
-        b.Normalize(0.8f);
+        b.Normalize(0.75f);
         b.FadeEdges(0.001f, 0.03f);
         return b;
     }
