@@ -58,7 +58,7 @@ internal static class ImpactSounds
             read += line.Length / period;
             float twang = 0.5f * (pluck + previous);
             previous = pluck;
-            b.Samples[i] = snapOut * 0.7f + twang * 0.5f * SynthWave.Decay(t, 0.16f);
+            b.Samples[i] = snapOut * 1.2f + twang * 0.5f * SynthWave.Decay(t, 0.16f);
         }
         b.Normalize(0.8f);
         b.FadeEdges(0f, 0.05f);
