@@ -8,7 +8,8 @@ namespace Ledgeshot.Desktop.Audio;
 /// <summary>
 /// The sound device of the desktop window: opened at start, fed every frame, closed at exit. It makes
 /// the engine's audio players audible: each player gets its own voice (an alias of its clip's sound) so
-/// players of the same clip overlap, one-shots take a voice from a small pool per clip.
+/// players of the same clip overlap, one-shots take a voice from a small pool per clip. A player keeps the
+/// alias of every clip it has played, so a pooled player that moves from sound to sound loads nothing new.
 /// </summary>
 /// <remarks>
 /// Without a device (no sound card, no ALSA/PulseAudio output) it logs one warning and plays nothing;
@@ -32,6 +33,18 @@ public sealed unsafe class DesktopAudio : IAudioBackend
         public Sound Sound;
         public AudioClip? Clip;
         public int ClipVersion;
+        public readonly Dictionary<AudioClip, (Sound Alias, int Version)> Aliases = new(ReferenceEqualityComparer.Instance);
+
+        public void UnloadAll()
+        {
+            foreach (var (alias, _) in Aliases.Values)
+            {
+                Raylib.StopSound(alias);
+                Raylib.UnloadSoundAlias(alias);
+            }
+            Aliases.Clear();
+            Clip = null;
+        }
     }
 
     readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
@@ -60,13 +73,11 @@ public sealed unsafe class DesktopAudio : IAudioBackend
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) { _gone.Add(source); continue; }
-            if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound)) Raylib.PlaySound(voice.Sound);
+            if (voice.Clip is not null && source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice.Sound)) Raylib.PlaySound(voice.Sound);
         }
         for (int i = 0; i < _gone.Count; i++)
         {
-            var voice = _voices[_gone[i]];
-            Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            _voices[_gone[i]].UnloadAll();
             _voices.Remove(_gone[i]);
         }
         _gone.Clear();
@@ -74,10 +85,10 @@ public sealed unsafe class DesktopAudio : IAudioBackend
 
     /// <summary>Whether the voice of <paramref name="source"/> is audible right now (false without a device).</summary>
     internal bool IsVoicePlaying(AudioSource source) =>
-        DeviceReady && _voices.TryGetValue(source, out var voice) && Raylib.IsSoundPlaying(voice.Sound);
+        DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null && Raylib.IsSoundPlaying(voice.Sound);
 
     /// <summary>The voice of <paramref name="source"/>, if it has played on this device.</summary>
-    internal Sound? VoiceOf(AudioSource source) => _voices.TryGetValue(source, out var voice) ? voice.Sound : null;
+    internal Sound? VoiceOf(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Clip is not null ? voice.Sound : null;
 
     /// <summary>Serves the host the window currently draws (tests swap hosts under one window).</summary>
     void FollowHost()
@@ -93,7 +104,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     {
         if (_host is not null && ReferenceEquals(_host.Audio.Backend, this)) _host.Audio.Backend = null;
         if (!DeviceReady) return;
-        foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice.Sound);
+        foreach (var voice in _voices.Values) voice.UnloadAll();
         _voices.Clear();
         foreach (var clip in _clips.Values)
         {
@@ -116,12 +127,12 @@ public sealed unsafe class DesktopAudio : IAudioBackend
 
     void IAudioBackend.Stop(AudioSource source)
     {
-        if (DeviceReady && _voices.TryGetValue(source, out var voice)) Raylib.StopSound(voice.Sound);
+        if (DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null) Raylib.StopSound(voice.Sound);
     }
 
     void IAudioBackend.ParametersChanged(AudioSource source)
     {
-        if (DeviceReady && _voices.TryGetValue(source, out var voice)) Apply(source, voice.Sound);
+        if (DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null) Apply(source, voice.Sound);
     }
 
     void IAudioBackend.PlayOneShot(AudioSource source, AudioClip clip, float volume)
@@ -157,10 +168,17 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     {
         var entry = SoundFor(clip);
         if (entry is null) return null;
-        if (_voices.TryGetValue(source, out var voice) && ReferenceEquals(voice.Clip, clip) && voice.ClipVersion == entry.Version) return voice;
-        if (voice is not null) { Raylib.StopSound(voice.Sound); Raylib.UnloadSoundAlias(voice.Sound); }
-        voice = new Voice { Sound = Raylib.LoadSoundAlias(entry.Sound), Clip = clip, ClipVersion = entry.Version };
-        _voices[source] = voice;
+        if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
+        if (ReferenceEquals(voice.Clip, clip) && voice.ClipVersion == entry.Version) return voice;
+        if (voice.Clip is not null) Raylib.StopSound(voice.Sound);
+        if (!voice.Aliases.TryGetValue(clip, out var kept) || kept.Version != entry.Version)
+        {
+            kept = (Raylib.LoadSoundAlias(entry.Sound), entry.Version);
+            voice.Aliases[clip] = kept;
+        }
+        voice.Sound = kept.Alias;
+        voice.Clip = clip;
+        voice.ClipVersion = kept.Version;
         return voice;
     }
 
@@ -168,7 +186,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     ClipSound? SoundFor(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var entry) && entry.Version == clip.Version) return entry;
-        if (entry is not null) Release(entry);
+        if (entry is not null) Release(clip, entry);
         var sound = Convert(clip);
         if (!Raylib.IsSoundValid(sound))
         {
@@ -181,18 +199,17 @@ public sealed unsafe class DesktopAudio : IAudioBackend
         return entry;
     }
 
-    void Release(ClipSound entry)
+    void Release(AudioClip clip, ClipSound entry)
     {
-        // Voices of the old sound are released first: an alias must not outlive the sound it shares.
+        // Aliases of the old sound are released first: an alias must not outlive the sound it shares.
         foreach (var alias in entry.OneShots) Raylib.UnloadSoundAlias(alias);
-        foreach (var (source, voice) in _voices)
+        foreach (var voice in _voices.Values)
         {
-            if (voice.ClipVersion != entry.Version || voice.Clip is null || !_clips.TryGetValue(voice.Clip, out var e) || e != entry) continue;
-            Raylib.StopSound(voice.Sound);
-            _gone.Add(source);
+            if (!voice.Aliases.Remove(clip, out var kept)) continue;
+            Raylib.StopSound(kept.Alias);
+            Raylib.UnloadSoundAlias(kept.Alias);
+            if (ReferenceEquals(voice.Clip, clip)) voice.Clip = null;
         }
-        for (int i = 0; i < _gone.Count; i++) { Raylib.UnloadSoundAlias(_voices[_gone[i]].Sound); _voices.Remove(_gone[i]); }
-        _gone.Clear();
         Raylib.UnloadSound(entry.Sound);
     }
 

@@ -57,6 +57,20 @@ public partial class NullDeviceAudioTests(WindowFixture fixture)
             Assert.True(source.IsPlaying);
             Assert.True(audio.IsVoicePlaying(source));
 
+            source.Loop = false;
+            var first = Buffer(audio, source);
+            var other = AudioClip.FromFunction("other", 10f, t => 0.5f * MathF.Sin(2f * MathF.PI * 660f * t));
+            source.Clip = other;                                  // a pooled player moves on to another sound
+            source.Play();
+            Assert.NotEqual(first, Buffer(audio, source));
+            source.Clip = clip;                                   // and back: the first sound's voice is reused
+            source.Play();
+            Assert.Equal(first, Buffer(audio, source));
+            Assert.True(audio.IsVoicePlaying(source));
+            clip.SetData(new float[16], 0);                       // changed samples are converted anew
+            source.Play();
+            Assert.True(audio.IsVoicePlaying(source));
+
             source.GameObject.SetActive(false);                   // disabling a player silences it
             Assert.False(audio.IsVoicePlaying(source));
         }
@@ -70,6 +84,8 @@ public partial class NullDeviceAudioTests(WindowFixture fixture)
         Assert.False(audio.DeviceReady);
         Assert.Null(host.Audio.Backend);
     }
+
+    static unsafe nint Buffer(DesktopAudio audio, AudioSource source) => (nint)audio.VoiceOf(source)!.Value.Stream.Buffer;
 
     /// <summary>ALSA reads HOME from the C environment and caches its configuration: set both, drop the cache.</summary>
     static void SetHome(string? value)
