@@ -49,4 +49,35 @@ public class AutoplayCommandLineTests
         Assert.Single(lines);
         Assert.Contains("--levels", lines[0]);
     }
+
+    [Fact]
+    public void Audio_out_writes_the_headless_session_as_a_wav_that_follows_the_play()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("ledgeshot-audio-out").FullName, "level1.wav");
+        var (code, output, err) = Run("--autoplay", "--levels", "1", "--headless", "--audio-out", path);
+        Assert.True(code == 0, output + err);
+        Assert.Contains("audio: " + path, output);
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+        int rate = BitConverter.ToInt32(bytes, 24), frames = BitConverter.ToInt32(bytes, 40) / 2;
+        Assert.True(frames > 5 * rate, $"{frames / (double)rate:0.0} s recorded");
+        // Loudness per second: the music never stops, and the shot and the death stand out above it.
+        var seconds = new List<double>();
+        for (int s = 0; s + rate <= frames; s += rate)
+        {
+            double sum = 0;
+            for (int i = s; i < s + rate; i++) { double x = BitConverter.ToInt16(bytes, 44 + 2 * i) / 32767.0; sum += x * x; }
+            seconds.Add(Math.Sqrt(sum / rate));
+        }
+        Assert.All(seconds, rms => Assert.True(rms > 0.01));
+        Assert.True(seconds.Max() > 1.5 * seconds.Min());
+    }
+
+    [Fact]
+    public void Audio_out_needs_a_wav_path()
+    {
+        var (code, _, err) = Run("--headless", "--audio-out", "session.mp3");
+        Assert.Equal(2, code);
+        Assert.Contains("--audio-out", err);
+    }
 }
