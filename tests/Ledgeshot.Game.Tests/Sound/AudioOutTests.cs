@@ -3,6 +3,7 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Tests.Tools;
 using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.UI;
@@ -28,9 +29,9 @@ public class AudioOutTests
         using (var host = AutoplayScenes.RealGame())
         {
             host.Audio.Recorder = recorder;
-            Prefs.SetInt("musicEnabled", 0);
-            Prefs.SetInt("soundEnabled", sound ? 1 : 0);
-            Prefs.SetInt("lastUnlockedLevel", 1);
+            Prefs.SetInt(PrefKeys.MusicEnabled, 0);
+            Prefs.SetInt(PrefKeys.SoundEnabled, sound ? 1 : 0);
+            Prefs.SetInt(PrefKeys.LastUnlockedLevel, 1);
             host.Scenes.LoadScene(GameScene.BuildIndex);
             host.Frames(1);
             new GameObject("Autoplayer").AddComponent<Autoplayer>();

@@ -21,11 +21,9 @@ public sealed class SoundScene : IDisposable
         Host = TestHost.Create();
         _listen = (m, _, type) => { if (type != LogType.Log) Warnings.Add(m); };
         Log.MessageReceived += _listen;
-        ApplicationController.instance = null;
-        SoundManager.Instance = null;
-        VibrationController.instance = null;
-        Prefs.SetInt("musicEnabled", music ? 1 : 0);
-        Prefs.SetInt("soundEnabled", sound ? 1 : 0);
+        GameStatics.Reset();
+        Prefs.SetInt(PrefKeys.MusicEnabled, music ? 1 : 0);
+        Prefs.SetInt(PrefKeys.SoundEnabled, sound ? 1 : 0);
         Host.Scenes.Register(0, "Game", () =>
         {
             new GameObject("ApplicationController").AddComponent<ApplicationController>();
