@@ -35,7 +35,11 @@ public sealed class SoundManager : Component
     public readonly Dictionary<AudioClipName, AudioData> audioDatas = new();
     public GameObject? music;
 
-    readonly bool[] _reported = new bool[Enum.GetValues<AudioClipName>().Length + 1];
+    static readonly int SoundCount = Enum.GetValues<AudioClipName>().Length;
+
+    // One flag per sound and one for any name outside the enumeration.
+    readonly bool[] _reported = new bool[SoundCount + 1];
+    bool _reportedNoDeathVariants;
     RandomSource? _random;
 
     protected override void Awake()
@@ -72,7 +76,7 @@ public sealed class SoundManager : Component
         if (Data(audioClipName) is not { } data) return;
         if (audioClipName == AudioClipName.Music) { PlayMusic(data, volume); return; }
         var clip = audioClipName == AudioClipName.EnemyDeath ? DeathVariant() : data.audioClip;
-        if (clip is null) { ReportOnce((int)audioClipName, $"sound {audioClipName} has no clip; it is not played"); return; }
+        if (clip is null) { if (FirstReport(audioClipName)) Log.Warning($"sound {audioClipName} has no clip; it is not played"); return; }
         float pitch = randomizePitch ? 1f + Random.Range(-PitchSpread, PitchSpread) : 1f;
         Play(data, clip, isLooping, volume, pitch);
     }
@@ -82,7 +86,7 @@ public sealed class SoundManager : Component
     {
         if (!isSoundEffectsActive) return;
         if (Data(AudioClipName.CoinPickUp) is not { } data) return;
-        if (data.audioClip is null) { ReportOnce((int)AudioClipName.CoinPickUp, "sound CoinPickUp has no clip; it is not played"); return; }
+        if (data.audioClip is null) { if (FirstReport(AudioClipName.CoinPickUp)) Log.Warning("sound CoinPickUp has no clip; it is not played"); return; }
         Play(data, data.audioClip, false, volume, pitch);
     }
 
@@ -137,7 +141,7 @@ public sealed class SoundManager : Component
     void PlayMusic(AudioData data, float volume)
     {
         var player = data.audioSource.Exists() ? data.audioSource! : music?.GetComponent<AudioSource>();
-        if (player is null) { ReportOnce((int)AudioClipName.Music, "the music has no player; it is not played"); return; }
+        if (player is null) { if (FirstReport(AudioClipName.Music)) Log.Warning("the music has no player; it is not played"); return; }
         data.audioSource = player;
         if (player.IsPlaying || !player.IsActiveAndEnabled) return;
         player.Clip ??= data.audioClip;
@@ -151,7 +155,8 @@ public sealed class SoundManager : Component
         var variants = enemyDeathAudioDatas;
         if (variants.Length == 0)
         {
-            ReportOnce(_reported.Length - 1, "there are no enemy death sounds; enemies die silently");
+            if (!_reportedNoDeathVariants) Log.Warning("there are no enemy death sounds; enemies die silently");
+            _reportedNoDeathVariants = true;
             return null;
         }
         return variants[Random.Range(0, variants.Length)];
@@ -163,7 +168,7 @@ public sealed class SoundManager : Component
     AudioData? Data(AudioClipName name)
     {
         if (audioDatas.TryGetValue(name, out var data) && data.Exists()) return data;
-        ReportOnce((int)name, $"sound {name} is not in the sound library; it is not played");
+        if (FirstReport(name)) Log.Warning($"sound {name} is not in the sound library; it is not played");
         return null;
     }
 
@@ -180,10 +185,12 @@ public sealed class SoundManager : Component
         }
     }
 
-    void ReportOnce(int slot, string message)
+    /// <summary>True the first time a fault of <paramref name="name"/> is met, so each is logged once.</summary>
+    bool FirstReport(AudioClipName name)
     {
-        if (_reported[slot]) return;
+        int slot = (uint)name < (uint)SoundCount ? (int)name : SoundCount;
+        if (_reported[slot]) return false;
         _reported[slot] = true;
-        Log.Warning(message);
+        return true;
     }
 }

@@ -26,6 +26,8 @@ public class SoundLibraryFaultTests
         scene.Manager.StopAudioClip(AudioClipName.RopeCut);
         scene.Manager.PlayCoinAudioClip(1.1f, 0.4f);
         scene.Manager.PlayCoinAudioClip(1.2f, 0.4f);
+        scene.Manager.PlayAudioClip((AudioClipName)42, false, 1f, false);
+        scene.Manager.StopAudioClip((AudioClipName)42);
         scene.Settings.musicEnabled = false;
         scene.Settings.musicEnabled = true;
 
@@ -33,6 +35,7 @@ public class SoundLibraryFaultTests
         Assert.Single(scene.Warnings, m => m.Contains("RopeCut"));
         Assert.Single(scene.Warnings, m => m.Contains("CoinPickUp"));
         Assert.Single(scene.Warnings, m => m.Contains("Music"));
+        Assert.Single(scene.Warnings, m => m.Contains("42"));
         scene.Manager.PlayAudioClip(AudioClipName.BulletFire, false, 1f, true);
         Assert.Equal(1, scene.PlayingPooledPlayers());
     }
