@@ -10,6 +10,7 @@ namespace Ledgeshot.Desktop.Audio;
 /// the engine's audio players audible: each player gets its own voice (an alias of its clip's sound) so
 /// players of the same clip overlap, one-shots take a voice from a small pool per clip. A player keeps the
 /// alias of every clip it has played, so a pooled player that moves from sound to sound loads nothing new.
+/// A looping player plays through a stream instead (<see cref="LoopingVoices"/>), so its loop has no seam.
 /// </summary>
 /// <remarks>
 /// Without a device (no sound card, no ALSA/PulseAudio output) it logs one warning and plays nothing;
@@ -50,6 +51,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> _gone = new();
+    readonly LoopingVoices _loops = new();
     GameHost? _host;
 
     /// <summary>A sound device is open and sounds are audible.</summary>
@@ -70,6 +72,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     {
         FollowHost();
         if (!DeviceReady) return;
+        _loops.Update();
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) { _gone.Add(source); continue; }
@@ -85,7 +88,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
 
     /// <summary>Whether the voice of <paramref name="source"/> is audible right now (false without a device).</summary>
     internal bool IsVoicePlaying(AudioSource source) =>
-        DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null && Raylib.IsSoundPlaying(voice.Sound);
+        DeviceReady && (_loops.IsPlaying(source) || _voices.TryGetValue(source, out var voice) && voice.Clip is not null && Raylib.IsSoundPlaying(voice.Sound));
 
     /// <summary>The voice of <paramref name="source"/>, if it has played on this device.</summary>
     internal Sound? VoiceOf(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Clip is not null ? voice.Sound : null;
@@ -104,6 +107,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     {
         if (_host is not null && ReferenceEquals(_host.Audio.Backend, this)) _host.Audio.Backend = null;
         if (!DeviceReady) return;
+        _loops.Clear();
         foreach (var voice in _voices.Values) voice.UnloadAll();
         _voices.Clear();
         foreach (var clip in _clips.Values)
@@ -119,6 +123,12 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     void IAudioBackend.Play(AudioSource source)
     {
         if (!DeviceReady || source.Clip is null) return;
+        if (source.Loop && _loops.Play(source))
+        {
+            if (_voices.TryGetValue(source, out var sound) && sound.Clip is not null) Raylib.StopSound(sound.Sound);
+            return;
+        }
+        _loops.Stop(source);
         var voice = VoiceFor(source, source.Clip);
         if (voice is null) return;
         Apply(source, voice.Sound);
@@ -127,11 +137,13 @@ public sealed unsafe class DesktopAudio : IAudioBackend
 
     void IAudioBackend.Stop(AudioSource source)
     {
+        if (DeviceReady) _loops.Stop(source);
         if (DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null) Raylib.StopSound(voice.Sound);
     }
 
     void IAudioBackend.ParametersChanged(AudioSource source)
     {
+        if (DeviceReady) _loops.ParametersChanged(source);
         if (DeviceReady && _voices.TryGetValue(source, out var voice) && voice.Clip is not null) Apply(source, voice.Sound);
     }
 

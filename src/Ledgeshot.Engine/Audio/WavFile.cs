@@ -12,11 +12,25 @@ public sealed class WavFile : IDisposable
 
     /// <summary>Starts a file at <paramref name="path"/> (replaced if it exists); samples follow with <see cref="Write"/>.</summary>
     public WavFile(string path, int channels, int sampleRate)
+        : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None), channels, sampleRate)
+    {
+    }
+
+    /// <summary>Writes into <paramref name="stream"/>, which must be seekable; it is closed with this writer.</summary>
+    public WavFile(Stream stream, int channels, int sampleRate)
     {
         _channels = channels;
         _rate = sampleRate;
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        _stream = stream;
         _stream.Write(new byte[HeaderBytes]);
+    }
+
+    /// <summary>The bytes of a WAV file holding <paramref name="clip"/>.</summary>
+    public static byte[] Encode(AudioClip clip)
+    {
+        var memory = new MemoryStream(HeaderBytes + clip.Samples.Length * 2);
+        using (var file = new WavFile(memory, clip.Channels, clip.Frequency)) file.Write(clip.Samples);
+        return memory.ToArray();
     }
 
     /// <summary>Writes <paramref name="clip"/> as a file of its own.</summary>

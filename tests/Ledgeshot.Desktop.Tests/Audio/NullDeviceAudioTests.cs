@@ -50,12 +50,20 @@ public partial class NullDeviceAudioTests(WindowFixture fixture)
             Assert.False(audio.IsVoicePlaying(source));
 
             source.Loop = true;
-            source.Play();
-            Raylib.StopSound(audio.VoiceOf(source)!.Value);     // the voice reaches its end
-            Assert.False(audio.IsVoicePlaying(source));
-            audio.Update();                                       // a looping player's voice starts over
-            Assert.True(source.IsPlaying);
+            source.Play();                                        // a looping player streams its clip
             Assert.True(audio.IsVoicePlaying(source));
+            Assert.False(Raylib.IsSoundPlaying(audio.VoiceOf(source)!.Value));
+            source.Stop();
+            Assert.False(audio.IsVoicePlaying(source));
+
+            var blip = AudioClip.FromFunction("blip", 0.05f, t => 0.5f * MathF.Sin(2f * MathF.PI * 880f * t));
+            var looper = new GameObject("looper").AddComponent<AudioSource>();
+            looper.Clip = blip;
+            looper.Loop = true;
+            looper.Play();
+            Assert.True(FedFor(audio, 0.5, () => audio.IsVoicePlaying(looper)), "the stream ran out instead of wrapping round");
+            looper.Loop = false;                                  // no longer looping: the stream runs to the end and stops
+            Assert.True(FedUntil(audio, 2.0, () => !audio.IsVoicePlaying(looper)), "the stream went on after its last loop");
 
             source.Loop = false;
             var first = Buffer(audio, source);
@@ -84,6 +92,22 @@ public partial class NullDeviceAudioTests(WindowFixture fixture)
         Assert.False(audio.DeviceReady);
         Assert.Null(host.Audio.Backend);
     }
+
+    /// <summary>Feeds the device for <paramref name="seconds"/> of wall-clock time; whether <paramref name="holds"/> held throughout.</summary>
+    static bool FedFor(DesktopAudio audio, double seconds, Func<bool> holds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            audio.Update();
+            if (!holds()) return false;
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    /// <summary>Feeds the device until <paramref name="done"/> holds, at most <paramref name="seconds"/> of wall-clock time.</summary>
+    static bool FedUntil(DesktopAudio audio, double seconds, Func<bool> done) => !FedFor(audio, seconds, () => !done());
 
     static unsafe nint Buffer(DesktopAudio audio, AudioSource source) => (nint)audio.VoiceOf(source)!.Value.Stream.Buffer;
 
