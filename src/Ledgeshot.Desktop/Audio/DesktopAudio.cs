@@ -1,6 +1,8 @@
 using Ledgeshot.Engine.Audio;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ledgeshot.Desktop.Audio;
@@ -63,6 +65,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady) Log.Warning("no audio device could be opened; the game runs without sound");
+        else Raylib.AttachAudioMixedProcessor(&LimitMix);
         _host = GameHost.CurrentOrNull;
         if (_host is not null) _host.Audio.Backend = this;
     }
@@ -116,6 +119,7 @@ public sealed unsafe class DesktopAudio : IAudioBackend
             Raylib.UnloadSound(clip.Sound);
         }
         _clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
         DeviceReady = false;
     }
@@ -169,6 +173,11 @@ public sealed unsafe class DesktopAudio : IAudioBackend
     {
         if (DeviceReady) Raylib.SetMasterVolume(volume);
     }
+
+    /// <summary>The device's final mix passes the same soft limiter as the recorder's, on the audio thread.</summary>
+    /// <remarks>The device mixes 32-bit float stereo, raylib's default, so a frame is two samples.</remarks>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void LimitMix(void* buffer, uint frames) => SoftLimiter.Apply(new Span<float>(buffer, (int)frames * 2));
 
     static void Apply(AudioSource source, Sound sound)
     {

@@ -92,7 +92,7 @@ public sealed class AudioRecorder : IAudioBackend
         _end = Math.Max(_end, now);
     }
 
-    /// <summary>Mixes the recording into a mono 16-bit WAV at <paramref name="path"/>, from clock time 0 to <see cref="EndTime"/>.</summary>
+    /// <summary>Mixes the recording through the <see cref="SoftLimiter"/> into a mono 16-bit WAV at <paramref name="path"/>, from clock time 0 to <see cref="EndTime"/>.</summary>
     /// <returns>The number of sample frames written.</returns>
     public long WriteWav(string path)
     {
@@ -119,6 +119,7 @@ public sealed class AudioRecorder : IAudioBackend
                 while (master + 1 < _master.Count && _master[master + 1].Time <= t) master++;
                 block[i] *= _master[master].Volume;
             }
+            SoftLimiter.Apply(block.AsSpan(0, count));
             file.Write(block.AsSpan(0, count));
         }
         return frames;

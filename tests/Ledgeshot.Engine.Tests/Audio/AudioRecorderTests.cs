@@ -109,6 +109,27 @@ public class AudioRecorderTests
         Assert.Equal(0.25f, At(mix, 1.95), 3);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 0.8f + 0.2f * 0.7615942f)]   // 1.0 bends to 0.8 + 0.2 tanh(1)
+    [InlineData(4, 0.8f + 0.2f * 0.9999877f)]   // 2.0 stays under full scale
+    public void Stacked_sounds_round_off_above_the_knee_instead_of_clipping(int players, float expected)
+    {
+        var recorder = new AudioRecorder();
+        using (var host = TestHost.Create())
+        {
+            host.Audio.Recorder = recorder;
+            for (int i = 0; i < players; i++)
+            {
+                var blast = new GameObject("blast").AddComponent<AudioSource>();
+                blast.Clip = Level(0.5f);
+                blast.Play();
+            }
+            host.Seconds(1f);
+        }
+        Assert.InRange(At(Mix(recorder), 0.25), expected - 2e-4f, expected + 2e-4f);
+    }
+
     [Fact]
     public void A_wave_clip_goes_through_the_mix_unchanged_in_shape()
     {
