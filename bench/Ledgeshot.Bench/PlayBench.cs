@@ -15,8 +15,11 @@ namespace Ledgeshot.Bench;
 /// <summary>
 /// Whole frames of the real game scene on the headless host while the autoplayer plays shipped levels: bullets in
 /// flight, ragdolls falling, coins thrown, words floating. Reports the median and 95th-percentile frame time of the
-/// jumps (the slow-motion phase) and of all frames, and the bytes allocated per jump frame, with the number of jump
-/// frames that allocated at all (shots start routines and tweens; the frames in between must not allocate).
+/// jumps (the slow-motion phase) and of all frames, and the bytes allocated per frame of each kind with the share of
+/// frames that allocated at all: jump frames (shots start routines and tweens) and transition frames (the approach to
+/// a stage, the end of a jump, the judging; stage routines start and wait). The frame that decides the level writes
+/// the store and is counted apart; the level build and the scene reload before the first frame are not counted.
+/// Then the autoplayer's speed over levels 1–24 (<see cref="AutoplayBench"/>).
 /// </summary>
 internal static class PlayBench
 {
@@ -24,42 +27,72 @@ internal static class PlayBench
     static readonly int[] Levels = { 3, 6, 9, 12 };
     const int Rounds = 3;
 
+    sealed class FrameKind(string name)
+    {
+        public readonly string Name = name;
+        public long Bytes;
+        public int Frames, Allocating;
+        public readonly List<double> Micros = new();
+
+        public void Add(long bytes, double micros)
+        {
+            Frames++;
+            Bytes += bytes;
+            if (bytes > 0) Allocating++;
+            Micros.Add(micros);
+        }
+
+        public void PrintAllocations()
+        {
+            Measure.Print($"play-{Name}-alloc-bytes-per-frame", Frames == 0 ? 0 : Bytes / (double)Frames, "0.#");
+            Measure.Print($"play-{Name}-frames-allocating-percent", Frames == 0 ? 0 : 100.0 * Allocating / Frames, "0.#");
+            Measure.Print($"play-{Name}-frames-measured", Frames, "0");
+        }
+    }
+
     public static void Run()
     {
+        // First, as the executable runs it: a fresh host, cold code.
+        AutoplayBench.Run();
+
         var folder = Path.Combine(Path.GetTempPath(), "ledgeshot-bench", Guid.NewGuid().ToString("N"));
         using var host = new GameHost(new HostOptions { Seed = 1, DataDirectory = folder });
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);
 
-        var all = new List<double>();
-        var jump = new List<double>();
-        long jumpBytes = 0;
-        int allocatingJumpFrames = 0;
+        var jump = new FrameKind("jump");
+        var transition = new FrameKind("transition");
+        var outcome = new FrameKind("outcome");
         // The first round warms the code up and fills the caches; only later rounds are measured.
         for (int round = 0; round < Rounds; round++)
             foreach (int level in Levels)
-                Play(host, level, round > 0 ? all : null, jump, ref jumpBytes, ref allocatingJumpFrames);
+                Play(host, level, round > 0 ? (jump, transition, outcome) : null);
 
+        var all = new List<double>(jump.Micros);
+        all.AddRange(transition.Micros);
+        all.AddRange(outcome.Micros);
         all.Sort();
-        jump.Sort();
+        jump.Micros.Sort();
         Measure.Print("play-frame-us-median", all[all.Count / 2], "0.0");
         Measure.Print("play-frame-us-p95", all[(int)(all.Count * 0.95)], "0.0");
-        Measure.Print("play-jump-frame-us-median", jump[jump.Count / 2], "0.0");
-        Measure.Print("play-jump-frame-us-p95", jump[(int)(jump.Count * 0.95)], "0.0");
-        Measure.Print("play-jump-alloc-bytes-per-frame", jumpBytes / (double)jump.Count, "0.#");
-        Measure.Print("play-jump-frames-allocating-percent", 100.0 * allocatingJumpFrames / jump.Count, "0.#");
-        Measure.Print("play-jump-frames-measured", jump.Count, "0");
+        Measure.Print("play-jump-frame-us-median", jump.Micros[jump.Micros.Count / 2], "0.0");
+        Measure.Print("play-jump-frame-us-p95", jump.Micros[(int)(jump.Micros.Count * 0.95)], "0.0");
+        jump.PrintAllocations();
+        transition.PrintAllocations();
+        outcome.PrintAllocations();
         GameController.SetTimeScale(1f);
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    static void Play(GameHost host, int level, List<double>? all, List<double> jump, ref long jumpBytes, ref int allocatingJumpFrames)
+    static void Play(GameHost host, int level, (FrameKind Jump, FrameKind Transition, FrameKind Outcome)? kinds)
     {
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         host.Scenes.LoadScene(GameScene.BuildIndex);
         host.Tick(Frame);
         var session = GameController.instance!;
         new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        // The frame after the build still starts the components the build made.
+        host.Tick(Frame);
         for (int frame = 0; frame < 60 * 120 && !session.levelSucceeded && !session.levelFailed; frame++)
         {
             bool jumping = session.state == GameState.Jumping;
@@ -68,12 +101,9 @@ internal static class PlayBench
             host.Tick(Frame);
             double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            if (all is null) continue;
-            all.Add(micros);
-            if (!jumping) continue;
-            jump.Add(micros);
-            jumpBytes += bytes;
-            if (bytes > 0) allocatingJumpFrames++;
+            if (kinds is not { } k) continue;
+            var kind = session.levelSucceeded || session.levelFailed ? k.Outcome : jumping ? k.Jump : k.Transition;
+            kind.Add(bytes, micros);
         }
     }
 }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Game;
+using Ledgeshot.Game.Content.Templates;
+using Ledgeshot.Game.Content.Themes;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Tools;
+using Ledgeshot.Game.World;
+
+namespace Ledgeshot.Bench;
+
+/// <summary>
+/// The level authors' check as CI runs it: the headless autoplayer plays levels 1–24 in turn in one fresh host,
+/// level builds and scene reloads included. Reports the frames played, the wall and process CPU seconds, and the
+/// speed-up over real time (frames × 1/60 s ÷ wall seconds); the machine is shared, so CPU time is the steadier figure.
+/// </summary>
+internal static class AutoplayBench
+{
+    const int FirstLevel = 1, LastLevel = 24;
+
+    public static void Run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ledgeshot-bench", Guid.NewGuid().ToString("N"));
+        long frames = 0;
+        int won = 0;
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        using (var host = new GameHost(new HostOptions { Seed = AutoplayRunSeed, DataDirectory = folder }))
+        {
+            GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
+            ThemeScenes.Register(host.Scenes);
+            int firstFrame = host.Time.FrameCount;
+            for (int level = FirstLevel; level <= LastLevel; level++)
+                if (Autoplayer.PlayLevel(host, level).Won) won++;
+            frames = host.Time.FrameCount - firstFrame;
+            GameController.SetTimeScale(1f);
+        }
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+
+        Measure.Print("autoplay-levels-won", won, "0");
+        Measure.Print("autoplay-frames", frames, "0");
+        Measure.Print("autoplay-wall-seconds", wall, "0.00");
+        Measure.Print("autoplay-cpu-seconds", cpu, "0.00");
+        Measure.Print("autoplay-speedup", frames * Autoplayer.FrameSeconds / wall, "0.0");
+        Measure.Print("autoplay-frame-us", wall * 1e6 / frames, "0.0");
+    }
+
+    // The seed the executable's headless autoplay uses, so the bench plays the levels as CI does.
+    const int AutoplayRunSeed = 1;
+}
