@@ -69,7 +69,8 @@ internal sealed class PhysicsBody
         Position = PrevPosition = WrittenPosition = position;
         Rotation = PrevRotation = WrittenRotation = rotation;
         SeenVersion = Transform.PoseVersion;
-        Jitter.Orientation = rotation.ToJ();
+        // The orientation goes in without its own broad-phase update: the position setter updates once, with the whole pose.
+        Jitter.Data.Orientation = rotation.ToJ();
         Jitter.Position = (position + Vector3.Transform(Com, rotation)).ToJ();
     }
 
