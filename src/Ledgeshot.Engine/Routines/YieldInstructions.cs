@@ -1,7 +1,24 @@
 namespace Ledgeshot.Engine.Routines;
 
 /// <summary>Resumes a routine once <paramref name="Seconds"/> of game time (scaled by the time scale) have passed.</summary>
-public sealed record WaitForSeconds(float Seconds);
+/// <remarks>
+/// A routine reads the length when it yields the wait, never later, so one instance serves any number of waits:
+/// <see cref="Shared"/> hands out the main thread's instance set to a new length, and waiting allocates nothing.
+/// </remarks>
+public sealed record WaitForSeconds(float Seconds)
+{
+    [ThreadStatic] static WaitForSeconds? t_shared;
+
+    public float Seconds { get; private set; } = Seconds;
+
+    /// <summary>The thread's shared wait, set to <paramref name="seconds"/>; yield it at once (a later call resets it).</summary>
+    public static WaitForSeconds Shared(float seconds)
+    {
+        var wait = t_shared ??= new WaitForSeconds(0f);
+        wait.Seconds = seconds;
+        return wait;
+    }
+}
 
 /// <summary>Resumes a routine once <paramref name="Seconds"/> of real time have passed.</summary>
 public sealed record WaitForSecondsRealtime(float Seconds);

@@ -36,12 +36,12 @@ public sealed partial class GameController
     {
         Level.HideAllCurves();
         MakeEnemiesShoot();
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Shared(0.3f);
 
         var shooter = FirstPlayerShooter(Level.GetAliveEnemiesAtStage(currentStage));
         CameraController.instance?.EnableGrayScale();
         if (shooter is not null && player is not null) KnockPlayerDown(player);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Shared(1f);
 
         UIController.instance?.ShowLevelFailed();
         UIBulletDisplayer.instance?.Hide();

@@ -47,7 +47,7 @@ public sealed partial class GameController
     public IEnumerator _RestartSceneRoutine()
     {
         UIController.instance?.ShowLevelTransition();
-        yield return new WaitForSeconds(0.15f);
+        yield return WaitForSeconds.Shared(0.15f);
 
         LevelController.instance?.levelParent?.SetActive(false);
         GameObject.Find(EnvironmentName)?.SetActive(false);
@@ -56,7 +56,7 @@ public sealed partial class GameController
         // The theme is the active scene once loaded. Without one the active scene is this one, whose
         // unloading would end this routine before the reload; the reload replaces it anyway.
         if (active != GameObject.Scene) yield return scenes.UnloadSceneAsync(active);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Shared(0.5f);
 
         scenes.LoadScene(GameScene.BuildIndex);
     }

@@ -86,7 +86,7 @@ public sealed partial class GameController
     {
         UIController.instance?.HideWelcome();
         CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camCharacterView, 1f, Ease.InOutSine, Ease.InOutSine);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Shared(1f);
         state = GameState.PreJump;
         UIController.instance?.ShowTapToJump();
     }
@@ -114,7 +114,7 @@ public sealed partial class GameController
         CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
         player?.Jump();
         MakeEnemiesAppear(currentStage);
-        yield return new WaitForSeconds(Extensions.Scaled(0.75f));
+        yield return WaitForSeconds.Shared(Extensions.Scaled(0.75f));
 
         MarketingTestTools.instance?.OnJumpBegin();
         CameraController.instance?.PlayActionParticles();
@@ -132,7 +132,7 @@ public sealed partial class GameController
         {
             curve.MoveCrossair(Extensions.Scaled(t), useSpeedCurve);
         }
-        yield return new WaitForSeconds(w);
+        yield return WaitForSeconds.Shared(w);
 
         StartRoutine(_EndJumpRoutine());
     }
@@ -147,15 +147,15 @@ public sealed partial class GameController
         SetTimeScale(1f);
         Level.curves[currentStage].Hide();
         state = GameState.PostJump;
-        yield return new WaitForSeconds(Extensions.Scaled(1.25f));
+        yield return WaitForSeconds.Shared(Extensions.Scaled(1.25f));
 
         if (player is not null)
             Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
-        yield return new WaitForSeconds(Level.levelData!.stages![currentStage].extraWaitTime);
+        yield return WaitForSeconds.Shared(Level.levelData!.stages![currentStage].extraWaitTime);
 
         if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) StartRoutine(_StageSuccessRoutine());
         else StageFailed();
-        yield return new WaitForSeconds(Extensions.Scaled(0.1f));
+        yield return WaitForSeconds.Shared(Extensions.Scaled(0.1f));
 
         if (Level.levelData.isDarkLevel)
         {

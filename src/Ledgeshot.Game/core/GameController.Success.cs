@@ -69,7 +69,7 @@ public sealed partial class GameController
         StartRoutine(_CollectCoinsRoutine(1));
         if (StageViews(currentStage - 1) is { } views)
             CameraController.instance?.MoveSmooth(views.camSuccessView, Extensions.Scaled(1.5f), Ease.OutSine, Ease.InOutSine);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Shared(1f);
 
         VibrationController.VibrateSuccess();
         if (currentLevel == RatingRequestLevel && RatingRequester.Request()) AnalyticsController.instance?.LogPopupDisplayed("review");
@@ -81,9 +81,9 @@ public sealed partial class GameController
         if (chestWonThisLevel)
         {
             ui?.keyDisplayer?.DisplayAnimated(ChestKeys);
-            yield return new WaitForSeconds(2f);
+            yield return WaitForSeconds.Shared(2f);
             ui?.PrepareForChestPopup();
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Shared(1f);
             ShowChestPopup();
         }
         else if (giftWonThisLevel)

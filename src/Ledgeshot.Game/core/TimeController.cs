@@ -43,7 +43,7 @@ public sealed class TimeController : Component
         Log.Info($"started changing at: {EngineTime.TimeSinceLevelLoad} Scale: {EngineTime.TimeScale}");
         while (working) yield return WaitForEndOfFrame.Instance;
         working = true;
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        if (delay > 0f) yield return WaitForSeconds.Shared(delay);
         while (EngineTime.TimeScale > timeScale)
         {
             Apply(MathF.Max(EngineTime.TimeScale - EngineTime.DeltaTime * speed, 0f));

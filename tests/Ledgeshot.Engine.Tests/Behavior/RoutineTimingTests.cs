@@ -115,6 +115,43 @@ public class RoutineTimingTests
         Assert.NotNull(GameObject.Find("owner")); // additive: the first scene stays
     }
 
+    // The shared wait is one object: each routine must take its length when it yields, not when it resumes.
+    [Fact]
+    public void Routines_sharing_the_reused_wait_each_resume_after_their_own_length()
+    {
+        using var host = TestHost.Create();
+        var owner = new GameObject("owner").AddComponent<Probe>();
+        host.Frames(1);
+        double start = host.Time.TimeAsDouble;
+        var resumedAt = new Dictionary<string, double>();
+
+        IEnumerator Waits(string name, params float[] lengths)
+        {
+            for (int i = 0; i < lengths.Length; i++)
+            {
+                yield return WaitForSeconds.Shared(lengths[i]);
+                resumedAt[$"{name}{i}"] = host.Time.TimeAsDouble - start;
+            }
+        }
+
+        IEnumerator Parent()
+        {
+            yield return WaitForSeconds.Shared(0.2f);
+            yield return Waits("child", 0.1f);
+            resumedAt["parent"] = host.Time.TimeAsDouble - start;
+        }
+
+        owner.StartRoutine(Waits("long", 0.6f));
+        owner.StartRoutine(Waits("short", 0.1f, 0.3f));
+        owner.StartRoutine(Parent());
+        host.Seconds(1f);
+
+        // Each wait ends in the first frame at or after its length: at most one frame (1/60 s) late.
+        var expected = new Dictionary<string, double> { ["long0"] = 0.6, ["short0"] = 0.1, ["short1"] = 0.4, ["child0"] = 0.3, ["parent"] = 0.3 };
+        foreach (var (name, at) in expected)
+            Assert.InRange(resumedAt[name], at - 1e-6, at + 2 * TestHost.Frame + 1e-6);
+    }
+
     [Fact]
     public void Routines_end_with_their_object_and_a_handle_stops_one_early()
     {
