@@ -46,7 +46,7 @@ internal sealed class PhysicsBody
     public bool IsStatic => Owner is null;
 
     /// <summary>The body's pose comes from its transform (static, kinematic or frozen on every axis).</summary>
-    public bool FollowsTransform => Owner is null || Owner.IsKinematic || (Owner.Constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
+    public bool FollowsTransform => Owner is null || Owner.IsKinematic || Owner.IsFrozen;
 
     /// <summary>The solved pose is written to the transform after each step.</summary>
     public bool WritesBack => Owner is not null && (!FollowsTransform || MovedByTarget);

@@ -201,7 +201,9 @@ public sealed partial class PhysicsWorld
     {
         var rb = body.Owner!;
         var jitter = body.Jitter;
-        if (rb.IsKinematic)
+        // A body frozen on every axis is solved as a kinematic one: it cannot move either way, and a frozen figure's
+        // joints (a living character's ragdoll) then cost the solver nothing.
+        if (rb.IsKinematic || rb.IsFrozen)
         {
             jitter.MotionType = MotionType.Kinematic;
             jitter.Velocity = default;

@@ -11,7 +11,7 @@ public sealed partial class Rigidbody
         get => Body is null ? Vector3.Zero : Body.Jitter.Velocity.ToNumerics();
         set
         {
-            if (Body is null || _isKinematic) return;
+            if (Body is null || _isKinematic || IsFrozen) return;
             Body.Jitter.Velocity = value.ToJ();
             Body.Jitter.SetActivationState(true);
         }
@@ -23,7 +23,7 @@ public sealed partial class Rigidbody
         get => Body is null ? Vector3.Zero : Body.Jitter.AngularVelocity.ToNumerics();
         set
         {
-            if (Body is null || _isKinematic) return;
+            if (Body is null || _isKinematic || IsFrozen) return;
             Body.Jitter.AngularVelocity = value.ToJ();
             Body.Jitter.SetActivationState(true);
         }

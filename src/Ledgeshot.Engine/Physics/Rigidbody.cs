@@ -89,6 +89,9 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>True when <see cref="Constraints"/> freeze every axis: the body holds still and ignores velocities set on it.</summary>
+    public bool IsFrozen => (_constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
+
     /// <summary>Sweeps fast bodies against thin obstacles (the solver's continuous detection).</summary>
     public bool ContinuousCollision
     {

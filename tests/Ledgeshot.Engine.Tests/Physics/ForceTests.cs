@@ -45,7 +45,7 @@ public class ForceTests
     }
 
     [Fact]
-    public void Forces_on_frozen_and_kinematic_bodies_do_nothing()
+    public void Forces_and_velocities_on_frozen_and_kinematic_bodies_do_nothing()
     {
         using var host = TestHost.Create();
         var frozen = PhysicsScenes.Box(new Vector3(0, 3, 0));
@@ -54,9 +54,14 @@ public class ForceTests
         kinematic.IsKinematic = true;
         host.Frames(2);
         frozen.AddForceAtPosition(new Vector3(100, 0, 0), new Vector3(0, 3.5f, 0), ForceMode.Impulse);
+        frozen.Velocity = new Vector3(5, 0, 0);
+        frozen.AngularVelocity = new Vector3(0, 5, 0);
         kinematic.AddForce(new Vector3(100, 0, 0), ForceMode.Impulse);
         host.Frames(30);
         Assert.Equal(new Vector3(0, 3, 0), frozen.Transform.Position);
         Assert.Equal(new Vector3(3, 3, 0), kinematic.Transform.Position);
+        Assert.Equal(Quaternion.Identity, frozen.Transform.Rotation);
+        Assert.Equal(Vector3.Zero, frozen.Velocity);
+        Assert.Equal(Vector3.Zero, frozen.AngularVelocity);
     }
 }
