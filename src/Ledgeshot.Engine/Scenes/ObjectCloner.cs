@@ -15,6 +15,7 @@ namespace Ledgeshot.Engine.Scenes;
 internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly ConcurrentDictionary<Type, ValueKind> KindCache = new();
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
@@ -88,28 +89,34 @@ internal static class ObjectCloner
             case Delegate: return null;
         }
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
-        if (value is Array array)
+        switch (KindOf(type))
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list) copy.Add(CopyValue(item, map));
-            return copy;
-        }
-        if (type.IsValueType) return CopyStruct(value, map);
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
-        {
-            if (map.TryGetValue(value, out var done)) return done;
-            var copy = Activator.CreateInstance(type)!;
-            map[value] = copy;
-            foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
-            return copy;
+            case ValueKind.Plain:
+                return value;
+            case ValueKind.Array:
+            {
+                var array = (Array)value;
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                return copy;
+            }
+            case ValueKind.List:
+            {
+                var list = (IList)value;
+                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                foreach (var item in list) copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            case ValueKind.Struct:
+                return CopyStruct(value, map);
+            case ValueKind.SerializableClass:
+            {
+                if (map.TryGetValue(value, out var done)) return done;
+                var copy = Activator.CreateInstance(type)!;
+                map[value] = copy;
+                foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                return copy;
+            }
         }
         return value; // shared asset (mesh, material, data record)
     }
@@ -127,6 +134,19 @@ internal static class ObjectCloner
         }
         return boxed;
     }
+
+    enum ValueKind : byte { Plain, Array, List, Struct, SerializableClass, Shared }
+
+    // What a field value's type asks of the copy, looked up once per type: the reflection checks are costly per value.
+    static ValueKind KindOf(Type type) => KindCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum) return ValueKind.Plain;
+        if (t.IsArray) return ValueKind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
+        if (t.IsValueType) return ValueKind.Struct;
+        if (t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null) return ValueKind.SerializableClass;
+        return ValueKind.Shared;
+    });
 
     /// <summary>Public fields and fields marked [SerializeField], up to (not including) the engine base classes.</summary>
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
