@@ -75,6 +75,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The drawing backend; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>True when a backend draws the frames; work that only shapes the picture may be skipped otherwise.</summary>
+    public bool IsDrawing => Renderer is not null;
+
     public int ScreenWidth { get; private set; }
 
     public int ScreenHeight { get; private set; }

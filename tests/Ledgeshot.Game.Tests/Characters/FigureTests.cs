@@ -43,10 +43,19 @@ public class FigureTests
         Assert.Equal(kind == FigureKind.Enemy, headTagged);
     }
 
-    [Fact]
-    public void Worn_pieces_follow_their_joints()
+    sealed class NoDrawing : Engine.Host.IFrameRenderer
+    {
+        public void Render() { }
+    }
+
+    // Worn pieces are only seen: they follow their joints when frames are drawn, and headless they are left alone.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Worn_pieces_follow_their_joints_when_frames_are_drawn(bool drawing)
     {
         using var host = TestHost.Create();
+        if (drawing) host.Renderer = new NoDrawing();
         var model = FigureBuilder.BuildModel(FigureKind.Male);
         var hat = model.Transform.Find("Headwear")!.GetChild(1);
         hat.GameObject.SetActive(true);
@@ -55,8 +64,10 @@ public class FigureTests
         var offset = head.InverseTransformPoint(piece.Position);
         model.Transform.Position = new Vector3(3, 0, 1);
         head.LocalRotation = Engine.Mathematics.Rotation.Euler(30, 20, 0);
+        var before = piece.Position;
         host.Frames(1);
-        Assert.True(Vector3.Distance(head.TransformPoint(offset), piece.Position) < 1e-4f);
+        if (drawing) Assert.True(Vector3.Distance(head.TransformPoint(offset), piece.Position) < 1e-4f);
+        else Assert.Equal(before, piece.Position);
     }
 
     static (Vector3 Start, Ragdoll Ragdoll, Rigidbody Hips) Shot(Ledgeshot.Engine.Host.GameHost host)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Scenes;
 
 namespace Ledgeshot.Game.Content.Characters;
@@ -15,7 +16,11 @@ public sealed class BoneFollower : Component
 
     protected override void OnEnable() => Follow();
 
-    protected override void LateUpdate() => Follow();
+    // The pieces are only seen, never hit nor read: headless, they stay where they were last placed.
+    protected override void LateUpdate()
+    {
+        if (GameHost.Current.IsDrawing) Follow();
+    }
 
     /// <summary>Moves the piece to its joint now (after posing a skeleton outside the frame, e.g. a ghost).</summary>
     public void Follow()
