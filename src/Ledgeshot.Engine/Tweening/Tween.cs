@@ -16,7 +16,8 @@ namespace Ledgeshot.Engine.Tweening;
 /// rotations are read from the target when the delay has passed.</para>
 /// <para>A routine can wait for a tween: <c>yield return tween;</c> resumes in the frame after it ends
 /// (completed or cancelled). An endless loop never ends by itself.</para>
-/// <para>Main thread only. A finished handle stays valid: its setters and <see cref="Cancel"/> do nothing.</para>
+/// <para>Main thread only. A finished handle stays valid: its setters and <see cref="Cancel"/> do nothing, unless
+/// <see cref="SetRecyclable"/> gave it back for reuse.</para>
 /// </remarks>
 public sealed partial class Tween : CustomYieldInstruction
 {
@@ -43,7 +44,7 @@ public sealed partial class Tween : CustomYieldInstruction
     public bool IsActive { get; private set; }
 
     /// <summary>Seconds of one run from the start value to the end value.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Keeps a routine that yields this tween waiting until it ends.</summary>
     public override bool KeepWaiting => IsActive;
@@ -135,7 +136,7 @@ public sealed partial class Tween : CustomYieldInstruction
 
     // ---- set up by the factory ----
 
-    internal TweenKind Kind { get; }
+    internal TweenKind Kind { get; private set; }
 
     /// <summary>What cancel-all and is-tweening queries match: the object of a component target, else the target.</summary>
     internal object? Key;

@@ -18,6 +18,7 @@ public sealed class TweenRunner
 {
     readonly GameClock _clock;
     readonly List<Tween> _tweens = new(64);
+    readonly Stack<Tween> _recycled = new(32);
     int _live;
     int _lastId;
     bool _needsCompaction;
@@ -47,6 +48,14 @@ public sealed class TweenRunner
         if (_needsCompaction) Compact();
     }
 
+    /// <summary>A tween object for <see cref="Tweens"/> to set up: a recycled one when there is one.</summary>
+    internal Tween Make(TweenKind kind, float duration)
+    {
+        if (!_recycled.TryPop(out var tween)) return new Tween(this, kind, duration);
+        tween.Reuse(kind, duration);
+        return tween;
+    }
+
     internal Tween Add(Tween tween)
     {
         if (++_lastId <= 0) _lastId = 1; // ids stay positive even after two billion tweens
@@ -70,6 +79,11 @@ public sealed class TweenRunner
         {
             var tween = _tweens[i];
             if (tween.IsActive) _tweens[kept++] = tween;
+            else if (tween.Recyclable)
+            {
+                tween.Release();
+                _recycled.Push(tween);
+            }
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
         _needsCompaction = false;

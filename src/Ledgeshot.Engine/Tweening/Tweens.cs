@@ -116,7 +116,7 @@ public static partial class Tweens
 
     static Tween Create(TweenKind kind, object? owner, float duration)
     {
-        var tween = new Tween(Runner, kind, duration);
+        var tween = Runner.Make(kind, duration);
         if (kind is TweenKind.FloatValue or TweenKind.VectorValue or TweenKind.ColorValue) tween.HasFrom = true;
         if (owner is null) return tween;
         tween.Key = TweenRunner.KeyOf(owner);

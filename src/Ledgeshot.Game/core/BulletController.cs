@@ -184,13 +184,13 @@ public sealed partial class BulletController : Component
         mark.Position = position;
         bulletMark.SetActive(true);
         Tweens.CancelAll(bulletMark);
-        Tweens.Scale(mark, MarkScale, MarkSeconds).SetIgnoreTimeScale(true);
+        Tweens.Scale(mark, MarkScale, MarkSeconds).SetIgnoreTimeScale(true).SetRecyclable();
         var colour = willHit ? Color.Green : Color.Red;
         var materials = MarkMaterials();
         for (int i = 0; i < materials.Length; i++)
             materials[i].SetColor(Material.ColorProperty, colour.WithAlpha(materials[i].Color.A));
         float from = materials.Length > 0 ? materials[0].Color.A : 0f;
-        Tweens.Value(bulletMark, from, 1f, MarkSeconds, _setMarkAlpha ??= SetMarkAlpha).SetIgnoreTimeScale(true);
+        Tweens.Value(bulletMark, from, 1f, MarkSeconds, _setMarkAlpha ??= SetMarkAlpha).SetIgnoreTimeScale(true).SetRecyclable();
     }
 
     Material[] MarkMaterials()

@@ -136,7 +136,7 @@ public sealed class CameraController : Component
         if (bokeh is null || bokehMat is null) return;
         Tweens.CancelAll(bokeh);
         float from = bokehMat.GetColor(Material.TintColorProperty).A;
-        Tweens.Value(bokeh, from, to, BokehFadeSeconds, _updateBokehAlpha ??= UpdateBokehAlpha).SetIgnoreTimeScale();
+        Tweens.Value(bokeh, from, to, BokehFadeSeconds, _updateBokehAlpha ??= UpdateBokehAlpha).SetIgnoreTimeScale().SetRecyclable();
     }
 
     /// <summary>Sets the bokeh material's tint alpha, keeping its red, green and blue.</summary>

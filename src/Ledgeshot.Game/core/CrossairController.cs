@@ -33,6 +33,9 @@ public sealed class CrossairController : Component, IAlphaTarget
         }
     }
 
+    /// <summary>Makes the crosshair's own material copies now (with the level), so its first fade allocates nothing.</summary>
+    public void PrepareMaterials() => _materials ??= CollectMaterials();
+
     /// <summary>Own copies of the materials of every renderer under the crosshair, so the template's assets stay as they are.</summary>
     Material[] CollectMaterials()
     {

@@ -42,6 +42,8 @@ public sealed class CurveController : Component, IAlphaTarget
     Action<float>? _placeCrossair;
     bool _warnedNoCrossairController;
 
+    protected override void Start() => crossair?.GetComponent<CrossairController>()?.PrepareMaterials();
+
     /// <summary>Builds the spline, its line and its cursor from <paramref name="curveData"/>; called once, by the level builder.</summary>
     public void InitCurve(CurveData curveData)
     {
@@ -124,11 +126,11 @@ public sealed class CurveController : Component, IAlphaTarget
     void Fade(float curveAlpha, float crossairAlpha)
     {
         Tweens.CancelAll(GameObject);
-        Tweens.Alpha(this, curveAlpha, FadeSeconds);
+        Tweens.Alpha(this, curveAlpha, FadeSeconds).SetRecyclable();
         if (crossair is null) return;
         Tweens.CancelAll(crossair);
         var target = crossair.GetComponent<CrossairController>();
-        if (target is not null) Tweens.Alpha(target, crossairAlpha, FadeSeconds);
+        if (target is not null) Tweens.Alpha(target, crossairAlpha, FadeSeconds).SetRecyclable();
         else if (!_warnedNoCrossairController)
         {
             _warnedNoCrossairController = true;

@@ -64,10 +64,10 @@ public sealed partial class GameController
         coin.following = false;
         t.Position = center;
         t.LocalScale = Vector3.Zero;
-        Tweens.MoveX(t, landing.X, CoinThrowSeconds).SetEase(Ease.OutSine);
-        Tweens.MoveY(t, CoinFloorHeight, CoinThrowSeconds).SetEase(Ease.OutBounce);
-        Tweens.MoveZ(t, landing.Z, CoinThrowSeconds).SetEase(Ease.OutSine);
-        Tweens.Scale(t, ThrownCoinScale, CoinGrowSeconds).SetEase(Ease.OutSine);
+        Tweens.MoveX(t, landing.X, CoinThrowSeconds).SetEase(Ease.OutSine).SetRecyclable();
+        Tweens.MoveY(t, CoinFloorHeight, CoinThrowSeconds).SetEase(Ease.OutBounce).SetRecyclable();
+        Tweens.MoveZ(t, landing.Z, CoinThrowSeconds).SetEase(Ease.OutSine).SetRecyclable();
+        Tweens.Scale(t, ThrownCoinScale, CoinGrowSeconds).SetEase(Ease.OutSine).SetRecyclable();
         // A coin collected before keeps its spin switched off; a fresh throw spins again.
         if (coin.GetComponentInChildren<AutoRotator>(true) is { } spin) spin.Enabled = true;
         coin.GameObject.SetActive(true);

@@ -89,11 +89,11 @@ public sealed class TextAnnouncer : Component
         txt.Text = msg;
         txt.Color = c.WithAlpha(0f);
         txt.GameObject.SetActive(true);
-        Tweens.Value(txt, 0f, c.A, FadeInSeconds, _setAlpha[index]);
-        Tweens.MoveY(t, position.Y + Rise, RiseSeconds);
+        Tweens.Value(txt, 0f, c.A, FadeInSeconds, _setAlpha[index]).SetRecyclable();
+        Tweens.MoveY(t, position.Y + Rise, RiseSeconds).SetRecyclable();
         yield return Stay;
 
-        Tweens.Value(txt, txt.Alpha, 0f, FadeOutSeconds, _setAlpha[index]).OnComplete(_release[index]);
+        Tweens.Value(txt, txt.Alpha, 0f, FadeOutSeconds, _setAlpha[index]).OnComplete(_release[index]).SetRecyclable();
     }
 
     // The text reads along its forward, so it points from the camera through the word.
