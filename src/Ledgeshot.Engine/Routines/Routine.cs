@@ -17,7 +17,7 @@ public sealed class Routine
     internal enum WaitKind : byte { None, Frame, GameTime, RealTime, EndOfFrame, FixedStep, Operation, Custom, Child }
 
     readonly RoutineScheduler _scheduler;
-    readonly IEnumerator _body;
+    IEnumerator _body;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal int YieldFrame;
@@ -36,7 +36,10 @@ public sealed class Routine
         _body = body;
     }
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Nobody holds this handle: once the routine runs to its end, the scheduler reuses the object.</summary>
+    internal bool Recyclable;
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -87,7 +90,13 @@ public sealed class Routine
                     more = false;
                 }
                 if (IsDone) { _stepping = false; DisposeBody(); return; } // stopped from inside its own step
-                if (!more) { _stepping = false; Finish(); return; }
+                if (!more)
+                {
+                    _stepping = false;
+                    Finish();
+                    if (Recyclable) _scheduler.Recycle(this);
+                    return;
+                }
                 if (!Interpret(_body.Current)) return;
             }
         }
@@ -125,7 +134,7 @@ public sealed class Routine
             case Routine other:
                 return WaitFor(other);
             case IEnumerator nested:
-                var child = new Routine(_scheduler, Owner, nested);
+                var child = _scheduler.Make(Owner, nested, recyclable: true);
                 Owner?.TrackRoutine(child);
                 _nestedChild = child;
                 child.Resume();
@@ -133,6 +142,36 @@ public sealed class Routine
             default:
                 return Wait(WaitKind.Frame); // unknown values wait one frame
         }
+    }
+
+    /// <summary>Makes a recycled object a fresh routine, as the constructor would.</summary>
+    internal void Reuse(Component? owner, IEnumerator body, bool recyclable)
+    {
+        Owner = owner;
+        _body = body;
+        Recyclable = recyclable;
+        IsDone = false;
+        Kind = WaitKind.None;
+        ResumeAt = 0.0;
+        YieldFrame = 0;
+        YieldFixedStep = 0;
+        Operation = null;
+        Custom = null;
+        Awaited = null;
+        _nestedChild = null;
+        _waitingParent = null;
+        _stepping = false;
+    }
+
+    /// <summary>Lets go of the finished body and owner, so a pooled object keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        _body = null!;
+        Operation = null;
+        Custom = null;
+        Awaited = null;
+        _nestedChild = null;
     }
 
     bool WaitFor(Routine other)

@@ -15,6 +15,7 @@ public sealed class RoutineScheduler
     readonly GameHost _host;
     readonly List<Routine> _frame = new(), _fixed = new(), _endOfFrame = new();
     readonly List<Routine> _orphans = new();
+    readonly Stack<Routine> _recycled = new(16);
 
     internal RoutineScheduler(GameHost host) => _host = host;
 
@@ -30,9 +31,17 @@ public sealed class RoutineScheduler
     public int WaitingCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
     /// <summary>Starts a routine owned by <paramref name="owner"/>; it ends when the owner's object is deactivated or destroyed.</summary>
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Start(owner, body, recyclable: false);
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps: once it runs to its end its object serves a later routine, so
+    /// starting it allocates nothing but its body. Stopped routines (and those of destroyed objects) are not reused.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body) => Start(owner, body, recyclable: true);
+
+    Routine Start(Component owner, IEnumerator body, bool recyclable)
     {
-        var routine = new Routine(this, owner, body);
+        var routine = Make(owner, body, recyclable);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsAsset)
         {
             Log.Warning($"routine not started: {owner.GameObject.Name} is inactive");
@@ -50,6 +59,21 @@ public sealed class RoutineScheduler
         var routine = new Routine(this, null, body);
         routine.Resume();
         return routine;
+    }
+
+    internal Routine Make(Component? owner, IEnumerator body, bool recyclable)
+    {
+        if (!_recycled.TryPop(out var routine)) return new Routine(this, owner, body) { Recyclable = recyclable };
+        routine.Reuse(owner, body, recyclable);
+        return routine;
+    }
+
+    // Called only for a routine that has just run to its end inside its own step: it waits in no list, and no
+    // parent refers to it any more.
+    internal void Recycle(Routine routine)
+    {
+        routine.Release();
+        _recycled.Push(routine);
     }
 
     internal void Enqueue(Routine routine)

@@ -115,6 +115,12 @@ public abstract class Component : EngineObject
     /// <returns>A handle that can stop it; a finished handle when the object is inactive.</returns>
     public Routine StartRoutine(IEnumerator routine) => GameHost.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine whose handle is not wanted; its first step runs before this returns. Once it has run to
+    /// its end, the engine reuses the routine's object, so starting routines this way allocates only their bodies.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => GameHost.Current.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine started on this component.</summary>

@@ -74,7 +74,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Starts the collection of the thrown coins.</summary>
-    public void CollectCoins(int gainMultiplier) => StartRoutine(_CollectCoinsRoutine(gainMultiplier));
+    public void CollectCoins(int gainMultiplier) => RunRoutine(_CollectCoinsRoutine(gainMultiplier));
 
     /// <summary>
     /// The thrown coins fly one by one to the interface's coin counter, shrinking on the way; each one that

@@ -23,7 +23,7 @@ public sealed partial class GameController
         levelFailed = true;
         var levelData = Level.levelData!;
         AnalyticsController.instance?.LogLevelFailed(currentLevel, currentStage + 1, levelData.bulletCount - firedBulletCount, generalCrossairSpeed);
-        StartRoutine(_StageFailRoutine());
+        RunRoutine(_StageFailRoutine());
         Prefs.SetInt(PrefKeys.HelpNextTime, 1);
         if (ApplicationController.instance is { } app) app.adjustedDifficultyStep -= 1;
     }

@@ -40,7 +40,7 @@ public sealed partial class GameController
     {
         if (isRestarting) return;
         isRestarting = true;
-        StartRoutine(_RestartSceneRoutine());
+        RunRoutine(_RestartSceneRoutine());
     }
 
     /// <summary>The transition cover, the level and the environment hidden, the theme unloaded, then the game scene again.</summary>

@@ -14,20 +14,20 @@ public sealed partial class GameController
 
     public void StartLevel()
     {
-        StartRoutine(_StartStageRoutine());
+        RunRoutine(_StartStageRoutine());
         if (AdMediationManager.instance?.isRewardedVideoAvailable == true) UIController.instance?.ShowSkipLevel();
         collectedCoins.Clear();
     }
 
     public void OnStartClicked()
     {
-        if (currentStage != 0) StartRoutine(_StartStageRoutine());
+        if (currentStage != 0) RunRoutine(_StartStageRoutine());
         else StartLevel();
     }
 
-    public void StartStage() => StartRoutine(_StartStageRoutine());
+    public void StartStage() => RunRoutine(_StartStageRoutine());
 
-    public void StageSuccess() => StartRoutine(_StageSuccessRoutine());
+    public void StageSuccess() => RunRoutine(_StageSuccessRoutine());
 
     /// <summary>Begins the jump of the current stage; only while waiting for it.</summary>
     public void OnJumpClicked()
@@ -58,7 +58,7 @@ public sealed partial class GameController
     {
         if (state != GameState.Jumping) return;
         jumpRoutine?.Stop();
-        StartRoutine(_EndJumpRoutine());
+        RunRoutine(_EndJumpRoutine());
     }
 
     public void MakeEnemiesAppear(int stageIndex)
@@ -134,7 +134,7 @@ public sealed partial class GameController
         }
         yield return WaitForSeconds.Shared(w);
 
-        StartRoutine(_EndJumpRoutine());
+        RunRoutine(_EndJumpRoutine());
     }
 
     /// <summary>Back to normal time, the turn towards the next stage, then the stage is judged.</summary>
@@ -153,7 +153,7 @@ public sealed partial class GameController
             Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
         yield return WaitForSeconds.Shared(Level.levelData!.stages![currentStage].extraWaitTime);
 
-        if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) StartRoutine(_StageSuccessRoutine());
+        if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) RunRoutine(_StageSuccessRoutine());
         else StageFailed();
         yield return WaitForSeconds.Shared(Extensions.Scaled(0.1f));
 
@@ -173,7 +173,7 @@ public sealed partial class GameController
         currentStage += 1;
         UILevelStep.instance?.NextStep();
         if (currentStage >= Level.levelData!.stages!.Count) LevelSuccess();
-        else StartRoutine(_StartStageRoutine());
+        else RunRoutine(_StartStageRoutine());
         yield break;
     }
 }

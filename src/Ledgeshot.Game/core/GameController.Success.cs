@@ -24,7 +24,7 @@ public sealed partial class GameController
         var levelData = Level.levelData!;
         int stars = StarsFor(firedBulletCount, levelData.goldenBulletCount, levelData.bulletCount);
         AnalyticsController.instance?.LogLevelSucceeded(currentLevel, stars, levelData.bulletCount - firedBulletCount, generalCrossairSpeed);
-        StartRoutine(_SuccessRoutine(stars));
+        RunRoutine(_SuccessRoutine(stars));
         app.totalCoins += collectedCoins.Count;
         DecideChestOrGift();
         UIController.instance?.keyDisplayer?.GameObject.SetActive(chestWonThisLevel);
@@ -66,7 +66,7 @@ public sealed partial class GameController
     /// <summary>The coins fly in while the camera glides to the success view; then the success screen and the chest or gift.</summary>
     public IEnumerator _SuccessRoutine(int starCount)
     {
-        StartRoutine(_CollectCoinsRoutine(1));
+        RunRoutine(_CollectCoinsRoutine(1));
         if (StageViews(currentStage - 1) is { } views)
             CameraController.instance?.MoveSmooth(views.camSuccessView, Extensions.Scaled(1.5f), Ease.OutSine, Ease.InOutSine);
         yield return WaitForSeconds.Shared(1f);

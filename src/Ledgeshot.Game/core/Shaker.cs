@@ -54,7 +54,7 @@ public sealed class Shaker : Component
     {
         ArgumentNullException.ThrowIfNull(t);
         _duration = shakeDuration * shakeForce;
-        if (!isRunning) StartRoutine(ShakeRoutine(t, shakeForce, resetAfterShake));
+        if (!isRunning) RunRoutine(ShakeRoutine(t, shakeForce, resetAfterShake));
     }
 
     IEnumerator ShakeRoutine(Transform t, float shakeForce, bool resetAfterShake)

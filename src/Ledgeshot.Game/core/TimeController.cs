@@ -32,7 +32,7 @@ public sealed class TimeController : Component
         StopAllRoutines();
     }
 
-    internal void Begin(float timeScale, float speed, float delay) => StartRoutine(ChangeTimeScale(timeScale, speed, delay));
+    internal void Begin(float timeScale, float speed, float delay) => RunRoutine(ChangeTimeScale(timeScale, speed, delay));
 
     /// <summary>
     /// One gradual change: waits for any running change, then moves the time scale by

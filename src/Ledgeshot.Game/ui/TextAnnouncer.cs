@@ -68,7 +68,7 @@ public sealed class TextAnnouncer : Component
         }
     }
 
-    public void ShowMessage(Vector3 position, string message, Color color) => StartRoutine(_ShowMessage(position, message, color));
+    public void ShowMessage(Vector3 position, string message, Color color) => RunRoutine(_ShowMessage(position, message, color));
 
     /// <summary>The first free text of the pool: alpha exactly 0 and hidden.</summary>
     public TextMesh3D? GetFreeTxt()
