@@ -16,6 +16,21 @@ public sealed partial class Tween
         return this;
     }
 
+    /// <summary>True while the runner's list holds the tween (from its start until the pass after it ended).</summary>
+    internal bool Listed;
+
+    /// <summary>
+    /// Cancels the tween if it still runs and gives its object back for reuse: for a holder that replaces the handle
+    /// it kept (<c>move?.Recycle(); move = Tweens.Move(…)</c>). The handle must not be used afterwards.
+    /// </summary>
+    public void Recycle()
+    {
+        Cancel();
+        if (Recyclable) return;
+        Recyclable = true;
+        if (!Listed) _runner.TakeBack(this);
+    }
+
     /// <summary>Makes a recycled object a fresh tween, as the constructor would.</summary>
     internal void Reuse(TweenKind kind, float duration)
     {

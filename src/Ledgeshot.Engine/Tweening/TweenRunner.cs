@@ -56,8 +56,15 @@ public sealed class TweenRunner
         return tween;
     }
 
+    internal void TakeBack(Tween tween)
+    {
+        tween.Release();
+        _recycled.Push(tween);
+    }
+
     internal Tween Add(Tween tween)
     {
+        tween.Listed = true;
         if (++_lastId <= 0) _lastId = 1; // ids stay positive even after two billion tweens
         tween.Activate(_lastId, _clock.TimeAsDouble, _clock.UnscaledTimeAsDouble);
         _tweens.Add(tween);
@@ -79,10 +86,10 @@ public sealed class TweenRunner
         {
             var tween = _tweens[i];
             if (tween.IsActive) _tweens[kept++] = tween;
-            else if (tween.Recyclable)
+            else
             {
-                tween.Release();
-                _recycled.Push(tween);
+                tween.Listed = false;
+                if (tween.Recyclable) TakeBack(tween);
             }
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);

@@ -80,9 +80,9 @@ public sealed class CameraController : Component
             Log.Warning("CameraController.MoveSmooth: no view given; the camera stays where it is");
             return;
         }
-        moveTweenId?.Cancel();
+        moveTweenId?.Recycle();
         moveTweenId = Tweens.Move(Transform, newTransform.position, duration).SetEase(moveEase);
-        rotateTweenId?.Cancel();
+        rotateTweenId?.Recycle();
         rotateTweenId = Tweens.Rotate(Transform, newTransform.rotation, duration).SetEase(rotateEase);
     }
 
@@ -105,7 +105,7 @@ public sealed class CameraController : Component
 
     void FadeGrayScale(float from, float to)
     {
-        grayScaleTweenId?.Cancel();
+        grayScaleTweenId?.Recycle();
         grayScaleTweenId = Tweens.Value(this, from, to, GrayScaleFadeSeconds, _setGrayScale ??= SetGrayScaleValue);
     }
 

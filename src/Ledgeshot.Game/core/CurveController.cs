@@ -92,7 +92,7 @@ public sealed class CurveController : Component, IAlphaTarget
     /// <param name="useSpeedCurve">ease the travel with the curve data's speed curve instead of moving at constant speed</param>
     public void MoveCrossair(float duration, bool useSpeedCurve)
     {
-        crossairTween?.Cancel();
+        crossairTween?.Recycle();
         // Owned by the curve, so that Show and Hide, which cancel the curve's tweens, stop the travel too.
         crossairTween = Tweens.Value(this, 0f, 1f, duration, _placeCrossair ??= UpdateCrossairPositionByRatio);
         if (useSpeedCurve && curveData is not null) crossairTween.SetEase(curveData.curveSpeedCurve);

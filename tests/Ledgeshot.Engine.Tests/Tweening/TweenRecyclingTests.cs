@@ -32,6 +32,26 @@ public class TweenRecyclingTests
         Assert.False(Tweens.IsTweening(mover));
     }
 
+    // A holder replacing its handle gives the old one back: a running tween stops at once, an ended one is reused too.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(5f)]
+    public void A_held_tween_given_back_stops_and_serves_the_next_tween(float firstSeconds)
+    {
+        using var host = TestHost.Create();
+        float first = 0f, second = 0f;
+        var held = Tweens.Value(0f, 1f, firstSeconds, v => first = v);
+        host.Seconds(0.5f);
+        float firstAtRecycle = first;
+        held.Recycle();
+        host.Frames(1); // a tween that still ran leaves the runner's list in the next pass
+        var next = Tweens.Value(0f, 2f, 0.2f, v => second = v);
+        host.Seconds(0.5f);
+        Assert.Same(held, next);
+        Assert.Equal(firstAtRecycle, first);
+        Assert.Equal(2f, second);
+    }
+
     [Fact]
     public void A_tween_not_given_back_is_never_reused_and_its_ended_handle_stays_inert()
     {
