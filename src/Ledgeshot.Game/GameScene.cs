@@ -54,11 +54,10 @@ public static class GameScene
         var level = new GameObject("LevelController").AddComponent<LevelController>();
         templates.AssignTo(level);
 
-        new GameObject("InputController").AddComponent<InputController>().sensitivityMultiplier = DragSensitivity;
-        var ui = new GameObject("UIController");
-        var interfaceController = ui.AddComponent<UIController>();
-        interfaceController.uiCam = new GameObject("Interface Camera").AddComponent<InterfaceCamera>();
-        HudLayout.Build(interfaceController);
+        var input = new GameObject("InputController").AddComponent<InputController>();
+        input.sensitivityMultiplier = DragSensitivity;
+        var ui = UIControllerBuilder.Build(out var canvas);
+        input.blockingCanvases.Add(canvas);
         new GameObject("TutorialController").AddComponent<TutorialController>();
         TextAnnouncer.Create(AnnouncerTexts);
         var coins = new GameObject("CoinPool").AddComponent<CoinPool>();
@@ -75,7 +74,7 @@ public static class GameScene
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
         session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
         session.coinPerEnemyKill = CoinsPerKill;
-        StartPrompt.Create();
+        ui.tulvoStore = session.tulvoStore;
     }
 
     /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>

@@ -168,6 +168,7 @@ public sealed partial class GameController
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel")) Application.Quit();
+        // The back key first closes an open pop-up, settings or the store; only then does it quit.
+        if (UIController.BackQuits(Input.GetButtonDown("Cancel"))) Application.Quit();
     }
 }

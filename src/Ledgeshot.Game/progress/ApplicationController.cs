@@ -113,7 +113,8 @@ public sealed class ApplicationController : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel")) Application.Quit();
+        // The back key first closes an open pop-up, settings or the store; only then does it quit.
+        if (UIController.BackQuits(Input.GetButtonDown("Cancel"))) Application.Quit();
     }
 
     protected override void OnDestroy()

@@ -12,6 +12,9 @@ public sealed class TulvoItemData
     public int itemID;
     public TulvoEnums.CategoryMain categoryMain;
 
+    /// <summary>The item's picture in the store and in the chest and gift pop-ups.</summary>
+    public Sprite? itemIcon;
+
     /// <summary>Owning the item equips it at once.</summary>
     public bool equipAfterBuy;
 

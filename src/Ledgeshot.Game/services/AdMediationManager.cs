@@ -17,6 +17,33 @@ public sealed class AdMediationManager : Component
     {
         instance = null;
         OnRewardedAvailabilityChanged = null;
+        OnBannerDisplayed = null;
+    }
+
+    /// <summary>Raised when a banner advert is shown.</summary>
+    public static event Action? OnBannerDisplayed;
+
+    /// <summary>A banner advert has been loaded and shown.</summary>
+    public bool isBannerLoaded;
+
+    internal void SetBannerDisplayed()
+    {
+        isBannerLoaded = true;
+        OnBannerDisplayed?.Invoke();
+    }
+
+    public void ShowBanner() { }
+
+    public void HideBanner() { }
+
+    public void DestroyBanner() => isBannerLoaded = false;
+
+    /// <summary>Plays a rewarded video for <paramref name="source"/>; <paramref name="onFinished"/> is told once whether it was watched to the end.</summary>
+    /// <remarks>Without the ad service no video plays: the handler hears at once that none was watched.</remarks>
+    public void ShowRewarded(Action<bool> onFinished, string source)
+    {
+        _ = source;
+        onFinished?.Invoke(false);
     }
 
     internal void SetRewardedAvailable(bool available)

@@ -69,6 +69,18 @@ public sealed class AnalyticsController : Component
     /// <summary>A pop-up was shown: "chest", "gift", "vip" or "review".</summary>
     public void LogPopupDisplayed(string popupName) => _ = popupName;
 
+    public void LogNoThanks(string popup) => _ = popup;
+    public void LogSettingsOpened() { }
+    public void LogMusicToggled(bool isOn) => _ = isOn;
+    public void LogSoundToggled(bool isOn) => _ = isOn;
+    public void LogVibrationToggled(bool isOn) => _ = isOn;
+    public void LogBuyVipClicked() { }
+    public void LogNoAdsClicked() { }
+    public void LogRestorePurchasesClicked() { }
+    public void LogStoreClicked() { }
+    public void LogLevelSkipped(int level) => _ = level;
+    public void LogAdFinished(string placement, bool isCompleted) { _ = placement; _ = isCompleted; }
+
     /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
     void FixGroups()
     {

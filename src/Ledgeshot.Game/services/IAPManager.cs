@@ -25,6 +25,15 @@ public sealed class IAPManager : Component
         s_initialized = false;
     }
 
+    const string Unavailable = "The store is not available.";
+
+    // Until the purchasing service exists every purchase fails at once, which the session reports to the player.
+    public void BuyVip() => Core.GameController.instance?.HandlePurchaseFailed(Unavailable);
+
+    public void BuyNoAds() => Core.GameController.instance?.HandlePurchaseFailed(Unavailable);
+
+    public void RestorePurchases() => Core.GameController.instance?.HandlePurchaseFailed(Unavailable);
+
     internal static void RaiseInitialized()
     {
         s_initialized = true;

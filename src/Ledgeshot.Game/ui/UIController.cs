@@ -1,116 +1,122 @@
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.UI;
-using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.Services;
 
 namespace Ledgeshot.Game.UI;
 
 /// <summary>
-/// The 2D interface over the 3D scene: the screens that follow the level flow, the pop-ups and the
-/// home-screen buttons. It holds no game rules: buttons forward to the session, screens show when
-/// the session asks. One instance (<see cref="instance"/>).
+/// The 2D interface over the 3D scene: the screens that follow the level flow, the pop-ups, the home-screen
+/// buttons and the coin counter. It holds no game rules: buttons forward to the session, screens show when
+/// the session asks. One instance per game scene (<see cref="instance"/>); it also hosts the HUD widgets.
 /// </summary>
 /// <remarks>
-/// The operations the session calls are in place; the screens themselves arrive with the interface
-/// work. Until then the scene's <see cref="StartPrompt"/> lets a click start the level and jump.
+/// Split by concern: fields and life cycle here; the screens the session shows in UIController.Screens.cs;
+/// the pop-ups, the chest and gift hand-over and the banner in UIController.Popups.cs; the three switches in
+/// UIController.Settings.cs; the buttons' entry points in UIController.Buttons.cs; the back key in
+/// UIController.Back.cs. The objects are built by <see cref="UIControllerBuilder"/>.
 /// </remarks>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
     public static UIController? instance;
 
-    /// <summary>The camera that renders the interface; flying coins aim at <see cref="coinIcon"/> through it.</summary>
     public InterfaceCamera? uiCam;
-
-    /// <summary>The coin icon next to the counter, where collected coins fly.</summary>
-    public RectTransform? coinIcon;
-
-    /// <summary>The stars of the level-passed screen.</summary>
+    public CanvasGroup? welcomeGroup;
+    public CanvasGroup? tapToJumpGroup;
+    public CanvasGroup? inGameGroup;
+    public CanvasGroup? levelPassedGroup;
+    public CanvasGroup? levelFailedGroup;
+    public CanvasGroup? levelTransitionGroup;
+    public CanvasGroup? skipLevelGroup;
+    public CanvasGroup? giftPopupGroup;
+    public CanvasGroup? vipPopupGroup;
+    public CanvasGroup? softLoadingGroup;
+    public CanvasGroup? messagePopupGroup;
+    public GameObject? shopBtn;
+    public Text? levelNumberTxt;
+    public TulvoStore? tulvoStore;
+    public GameObject[] shopNotificationObjects = [];
+    public RectTransform[] bannerEffectedGroups = [];
     public UIStarDisplayer? starDisplayer;
-
-    /// <summary>The stage strip.</summary>
     public UILevelStep? levelStepDisplayer;
-
-    /// <summary>The bullet counter.</summary>
     public UIBulletDisplayer? bulletDisplayer;
-
-    /// <summary>The key counter.</summary>
     public UIKeyDisplayer? keyDisplayer;
-
-    /// <summary>Blocks input while a chest or gift is pending after a won level.</summary>
+    public Text? starTxt;
+    public RectTransform? tapToJumpBtn;
+    public RectTransform? tapToRestartBtn;
+    public RectTransform? tapToPlayAgainBtn;
+    public RectTransform? tapToContinueBtn;
+    public RectTransform? coinIcon;
+    public Text? coinTxt;
+    public RectTransform? getKeysBtn;
+    public RectTransform? noThanksBtn;
+    public Text? noThanksText;
+    public RectTransform? chestPopupParent;
+    public GameObject? storeBlocker;
     public GameObject? chestBlocker;
+    public GameObject? settingsBtn;
+    public GameObject? settingsPopup;
+    public Color onColor = new(0.2f, 0.72f, 0.36f);
+    public Color offColor = new(0.62f, 0.64f, 0.7f);
+    public Image? musicImage;
+    public Text? musicTxt;
+    public Image? soundImage;
+    public Text? soundTxt;
+    public Image? vibrationImage;
+    public Text? vibrationTxt;
+    public GameObject? giftPopupGiftParent;
+    public GameObject? giftPopupOpen;
+    public GameObject? giftPopupLoseIt;
+    public GameObject? giftPopupContinue;
+    public Sprite? giftOpenedSprite;
+    public Image? giftIcon;
+    public Image? giftItem;
+    public GameObject? giftObjects;
+    public Text? loadingTxt;
+    public Text? messagePopupTitleTxt;
+    public Text? messagePopupMessageTxt;
+    public GameObject? vipBtn;
+    public GameObject? noAdsBtn;
+    public GameObject? restorePurchasesBtn;
+    public bool bannerLoadHandled;
+    public Routine? showGiftRoutine;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    /// <summary>The one line of the level-failed screen that says why the level was lost.</summary>
+    public Text? failReasonTxt;
+
+    /// <summary>Over the tap-to-jump prompt: which stage of how many comes next, for levels of several stages.</summary>
+    public Text? stageTxt;
+
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        if (levelTransitionGroup is { } cover)
+        {
+            cover.GameObject.SetActive(true);
+            cover.Alpha = 1f;
+        }
+        restorePurchasesBtn?.SetActive(false);
+        if (vibrationImage is { } vibration)
+        {
+            var p = vibration.Transform.LocalPosition;
+            vibration.Transform.LocalPosition = new System.Numerics.Vector3(0f, p.Y, p.Z);
+        }
+    }
+
+    protected override void Start()
+    {
+        starDisplayer?.Reset();
+        if (ApplicationController.instance is not { } app) return;
+        ApplyMusicUi(app.musicEnabled);
+        ApplySoundUi(app.soundEnabled);
+        ApplyVibrationUi(app.vibrationEnabled);
+    }
+
+    protected override void OnEnable() => WatchBanner();
+
+    protected override void OnDisable() => UnwatchBanner();
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
-
-    // ---- buttons, forwarded to the session ----
-
-    public void OnTapToStartClicked() => GameController.instance?.OnStartClicked();
-
-    public void OnTapToJumpClicked() => GameController.instance?.OnJumpClicked();
-
-    public void OnPlayAgainClicked() => GameController.instance?.PlayLevelAgain();
-
-    public void OnTapToRestartClicked() => GameController.instance?.RestartLevel();
-
-    public void OnTapToProceedClicked() => GameController.instance?.ProceedToNextLevel();
-
-    // ---- screens the session shows and hides ----
-
-    public void ShowWelcome() { }
-    public void HideWelcome() { }
-    public void ShowTapToJump() => TapToJumpShown = true;
-    public void HideTapToJump() => TapToJumpShown = false;
-    public void ShowInGame() { }
-    public void HideInGame() { }
-    public void ShowSkipLevel() { }
-    public void HideSkipLevel() { }
-    public void ShowLevelTransition() { }
-    public void HideLevelTransition() { }
-    public void HideShopBtn() { }
-    public void HideSettingsBtn() { }
-    public void ShowVipBtn() { }
-    public void HideVipBtn() { }
-    public void ShowNoAdsBtn() { }
-    public void HideNoAdsBtn() { }
-
-    public void ShowLevelFailed() => LevelFailedShown = true;
-
-    public void HideLevelFailed() => LevelFailedShown = false;
-
-    /// <summary>The success screen with <paramref name="starCount"/> stars (0 for a skipped level).</summary>
-    public void ShowLevelPassed(int starCount)
-    {
-        PassedStars = starCount;
-        starDisplayer?.ShowStars(starCount);
-    }
-
-    public void HideLevelPassed() => PassedStars = -1;
-
-    /// <summary>Moves the key counter into the chest pop-up before it opens.</summary>
-    public void PrepareForChestPopup() { }
-
-    /// <summary>Level number, stage strip and bullet counter of the level being started.</summary>
-    public void SetLevel(int level, int stageCount, int totalBullets, int goldenBullets)
-    {
-        Level = level;
-        StageCount = stageCount;
-        levelStepDisplayer?.SetLevel(level, stageCount);
-        levelStepDisplayer?.NextStep();
-        bulletDisplayer?.Init(totalBullets, goldenBullets);
-    }
-
-    public void SetCoinTxtAnimated(int amount) => Coins = amount;
-
-    public void SetShopNotification(bool notify) { _ = notify; }
-
-    // ---- what the temporary prompt reads ----
-
-    internal bool TapToJumpShown { get; private set; }
-    internal int Level { get; private set; }
-    internal int StageCount { get; private set; }
-    internal int Coins { get; private set; }
-    internal bool LevelFailedShown { get; private set; }
-
-    /// <summary>Stars of the shown success screen; −1 while it is hidden.</summary>
-    internal int PassedStars { get; private set; } = -1;
 }
