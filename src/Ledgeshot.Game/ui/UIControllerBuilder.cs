@@ -59,11 +59,11 @@ public static partial class UIControllerBuilder
     {
         var bar = Stretch(root, "Home");
 
-        var level = Node(bar.Transform, "Level", Top, new Vector2(330f, 112f), new Vector2(0f, -44f));
+        var level = Node(bar.Transform, "Level Number", Top, new Vector2(330f, 112f), new Vector2(0f, -44f));
         Panel(level, Palette.Plate);
         ui.levelNumberTxt = Label(level.Transform, "levelNumberTxt", "LEVEL 1", 62, Palette.White);
 
-        var coins = Node(bar.Transform, "Coins", TopRight, new Vector2(300f, 112f), new Vector2(-36f, -44f));
+        var coins = Node(bar.Transform, "Coin Counter", TopRight, new Vector2(300f, 112f), new Vector2(-36f, -44f));
         Panel(coins, Palette.Plate);
         ui.coinIcon = Icon(coins.Transform, "coinIcon", GameIcons.Coin, 96f, new Vector2(10f, 0f), new Vector2(0f, 0.5f)).RectTransform;
         ui.coinIcon.Pivot = new Vector2(0f, 0.5f);

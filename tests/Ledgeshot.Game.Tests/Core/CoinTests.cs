@@ -71,7 +71,7 @@ public class CoinTests
         host.Seconds(0.45f + 1.25f + 0.1f);
         Assert.Equal(before + 10, session.currentCoins);
         host.Frames(1);
-        var counter = Ledgeshot.Engine.Scenes.GameObject.FindObjectOfType<StartPrompt>()!.coinText!;
+        var counter = UIController.instance!.coinTxt!;
         Assert.Equal((before + 10).ToString(), counter.Content);
         Assert.All(CoinPool.instance.spawnedCoins, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.All(CoinPool.instance.spawnedCoins, c => Assert.False(c.following));

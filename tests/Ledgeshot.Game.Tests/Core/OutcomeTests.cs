@@ -34,13 +34,14 @@ public class OutcomeTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.HelpNextTime, -1));
 
         host.Seconds(1.1f);
-        var prompt = GameObject.FindObjectOfType<StartPrompt>()!;
-        Assert.Equal(StartPrompt.LevelPassed, prompt.label!.Content);
-        Assert.All(prompt.stars, s => Assert.True(s.GameObject.ActiveSelf));
-        Assert.Equal(2, prompt.stars.Count(s => s.Color.R > 0.9f));
+        var ui = UIController.instance!;
+        Assert.True(ui.levelPassedGroup!.GameObject.ActiveSelf);
+        Assert.Equal(2, ui.starDisplayer!.shownStars);
+        Assert.Equal(UIController.PraiseTwoStars, ui.starTxt!.Content);
+        host.Seconds(0.3f);
 
-        Click(host);
-        Assert.True(host.RunUntil(() => GameController.instance != session, 3f), "the tap reloads the game scene");
+        Press(host, ui.tapToContinueBtn!);
+        Assert.True(host.RunUntil(() => GameController.instance != session, 3f), "the continue button reloads the game scene");
         Assert.Equal(2, GameController.instance!.currentLevel);
     }
 
@@ -185,11 +186,12 @@ public class OutcomeTests
         Assert.True(Vector3.Distance(fail, CameraController.instance!.Transform.Position) < 1e-3f, "the camera glides to the fail view");
         Assert.Equal(1f, CameraController.instance.sleekSettings!.ColorizeColor.A, 2);
         host.Seconds(0.3f);
-        var prompt = GameObject.FindObjectOfType<StartPrompt>()!;
-        Assert.Equal(StartPrompt.LevelFailed, prompt.label!.Content);
-        Assert.All(prompt.stars, s => Assert.False(s.GameObject.ActiveSelf));
+        var ui = UIController.instance!;
+        Assert.True(ui.levelFailedGroup!.GameObject.ActiveSelf);
+        Assert.False(ui.levelPassedGroup!.GameObject.ActiveSelf);
+        host.Seconds(0.3f);
 
-        Click(host);
+        Press(host, ui.tapToRestartBtn!);
         Assert.True(host.RunUntil(() => GameController.instance != session, 3f));
         Assert.Equal(1, GameController.instance!.currentLevel);
     }
@@ -211,7 +213,7 @@ public class OutcomeTests
         Assert.Equal(1f, camera.sleekSettings!.ColorizeColor.A, 2);
         Assert.All(level.enemyBullets, b => Assert.Equal(default, b.target)); // their hostages are gone: no shot
         host.Frames(1);
-        Assert.Equal(StartPrompt.LevelFailed, GameObject.FindObjectOfType<StartPrompt>()!.label!.Content);
+        Assert.True(UIController.instance!.levelFailedGroup!.GameObject.ActiveSelf);
     }
 
     /// <summary>Ends the level as won, as the last stage's success does.</summary>
@@ -221,11 +223,5 @@ public class OutcomeTests
         session.LevelSuccess();
     }
 
-    static void Click(GameHost host)
-    {
-        host.Input.FeedPointerDown(new Vector2(540f, 960f));
-        host.Frames(1);
-        host.Input.FeedPointerUp(new Vector2(540f, 960f));
-        host.Frames(1);
-    }
+    static void Press(GameHost host, Engine.UI.RectTransform button) => host.Tap(ScreenRects.Centre(button));
 }

@@ -43,6 +43,15 @@ public static class GameSceneFixture
         return host;
     }
 
+    /// <summary>A press and release at <paramref name="screenPoint"/> (pixels), each read in its own frame, as a click is.</summary>
+    public static void Tap(this GameHost host, System.Numerics.Vector2 screenPoint)
+    {
+        host.Input.FeedPointerDown(screenPoint);
+        host.Frames(1);
+        host.Input.FeedPointerUp(screenPoint);
+        host.Frames(1);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of real time.</summary>
     public static bool RunUntil(this GameHost host, Func<bool> done, float maxSeconds = 30f)
     {
