@@ -11,6 +11,9 @@ public sealed partial class Autoplayer
     public const float FrameSeconds = 1f / 60f;
     public const float DefaultTimeoutGameSeconds = 120f;
 
+    // The end screen shows a second or so after the outcome; a chest's pop-up hands over its button after a few more.
+    const float EndScreenSeconds = 12f;
+
     // Slow motion stretches game time; real time is capped too, so a level that freezes time still ends.
     const float RealSecondsPerGameSecond = 20f;
 
@@ -36,11 +39,25 @@ public sealed partial class Autoplayer
             Log.Error($"autoplay: level {level} did not start");
             return new AutoplayResult(level, false, 0, 0, 0, 0f, false);
         }
-        new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        new GameObject("Autoplayer").AddComponent<Autoplayer>().proceedAfterOutcome = true;
 
         bool timedOut = !RunToOutcome(host, session!, start, timeoutGameSeconds);
         if (timedOut) Log.Warning($"autoplay: level {level} was neither won nor lost within {timeoutGameSeconds} game seconds");
-        return ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut);
+        var result = ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut);
+        if (!timedOut) PressThroughEndScreen(host, session!);
+        return result;
+    }
+
+    /// <summary>Runs on until the end screen's button has been pressed and the session asked for the reload, as a player ends a level.</summary>
+    static void PressThroughEndScreen(GameHost host, GameController session)
+    {
+        int maxFrames = (int)(EndScreenSeconds / FrameSeconds);
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (session.isRestarting || !ReferenceEquals(GameController.instance, session) || host.QuitRequested) return;
+            host.Tick(FrameSeconds);
+        }
+        Log.Warning($"autoplay: level {session.currentLevel}'s end screen offered no button within {EndScreenSeconds} s");
     }
 
     /// <summary>False when time ran out, the game quit or the scene was reloaded before an outcome.</summary>

@@ -29,7 +29,7 @@ public sealed partial class Autoplayer : Component
     /// <summary>Real seconds of pause before a jump tap and before leaving the end screen (0 plays at full pace).</summary>
     public float thinkSeconds;
 
-    /// <summary>After the outcome, tap through the end screen to the next attempt (watching); otherwise stay.</summary>
+    /// <summary>After the outcome, press the end screen's button to the next attempt; otherwise stay.</summary>
     public bool proceedAfterOutcome;
 
     /// <summary>Levels to play next when proceeding, in order; empty lets the game's progress decide.</summary>
@@ -175,11 +175,14 @@ public sealed partial class Autoplayer : Component
             }
             return;
         }
-        if (!Waited(now)) return;
-        if (nextLevels.Count > 0) StoreNextLevel(nextLevels.Dequeue());
-        else if (_levelsGiven) return;
-        _outcomeTapTime = now;
-        Tap(AutoplayTapKind.Proceed, session.currentStage, ScreenCentre(), ShotPrediction.Miss);
+        if (nextLevels.Count == 0 && _levelsGiven) return;
+        if (EndButton(session, out bool endsLevel) is not { } button || !Waited(now)) return;
+        if (endsLevel)
+        {
+            if (nextLevels.Count > 0) StoreNextLevel(nextLevels.Dequeue());
+            _outcomeTapTime = now;
+        }
+        Tap(AutoplayTapKind.Proceed, session.currentStage, Game.UI.ScreenRects.Centre(button), ShotPrediction.Miss);
     }
 
     /// <summary>Plays <paramref name="levels"/> in turn from the next attempt on, then stays on the last end screen.</summary>
