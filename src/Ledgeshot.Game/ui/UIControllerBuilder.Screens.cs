@@ -20,10 +20,12 @@ public static partial class UIControllerBuilder
         var bars = new Color(0.02f, 0.03f, 0.08f, 0.4f);
         var top = Node(group.Transform, "Top Bar", Top, new Vector2(0f, 70f), Vector2.Zero);
         top.AnchorMin = new Vector2(0f, 1f);
+        top.AnchorMax = new Vector2(1f, 1f);
         top.SizeDelta = new Vector2(0f, 70f);
         top.GameObject.AddComponent<Image>().Color = bars;
         top.GetComponent<Image>()!.RaycastTarget = false;
         var bottom = Node(group.Transform, "Bottom Bar", Bottom, new Vector2(0f, 70f), Vector2.Zero);
+        bottom.AnchorMin = new Vector2(0f, 0f);
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.SizeDelta = new Vector2(0f, 70f);
         bottom.GameObject.AddComponent<Image>().Color = bars;
@@ -104,7 +106,7 @@ public static partial class UIControllerBuilder
         var reason = Node(group.Transform, "Reason", new Vector2(900f, 110f), new Vector2(0f, 270f));
         ui.failReasonTxt = Label(reason.Transform, "failReasonTxt", FailureReason.EnemyGotAway, 66, Palette.White, shadow: true);
 
-        var retry = Node(group.Transform, "tapToRestartBtn", new Vector2(660f, 176f), new Vector2(0f, -330f));
+        var retry = Node(group.Transform, "tapToRestartBtn", new Vector2(660f, 176f), new Vector2(0f, -200f));
         Button(retry, Palette.Go, "TRY AGAIN", GameIcons.Retry, 74, ui.OnTapToRestartClicked);
         ui.tapToRestartBtn = retry;
         ui.levelFailedGroup = group;
