@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ledgeshot.Engine.Tweening;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Motion;
 
 namespace Ledgeshot.Game.UI;
@@ -41,7 +42,7 @@ public sealed partial class UIController
     {
         if (stageTxt is null) return;
         var session = GameController.instance;
-        int stages = World.LevelController.instance?.levelData?.stages?.Count ?? 0;
+        int stages = LevelController.instance?.levelData?.stages?.Count ?? 0;
         stageTxt.Content = session is null || stages < 2 ? ""
             : string.Create(CultureInfo.InvariantCulture, $"STAGE {session.currentStage + 1} OF {stages}");
     }
@@ -96,9 +97,15 @@ public sealed partial class UIController
         FadeText(loadingTxt, 1f);
     }
 
-    /// <summary>Lowers the cover once the new scene has started.</summary>
+    /// <summary>Lowers the cover once the new scene has started, and not before its theme is in, so no frame shows an empty world.</summary>
     public void HideLevelTransition()
     {
+        ThemeLoader.OnThemeLoaded -= HideLevelTransition;
+        if (ThemeLoader.isLoading)
+        {
+            ThemeLoader.OnThemeLoaded += HideLevelTransition;
+            return;
+        }
         if (levelTransitionGroup is { } cover) Extensions.FadeOut(cover, TransitionOutSeconds);
         FadeText(loadingTxt, 0f);
     }

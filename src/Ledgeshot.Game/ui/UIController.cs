@@ -118,5 +118,9 @@ public sealed partial class UIController : Component
 
     protected override void OnDisable() => UnwatchBanner();
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        World.ThemeLoader.OnThemeLoaded -= HideLevelTransition;
+        Singleton.Release(ref instance, this);
+    }
 }

@@ -143,7 +143,7 @@ public class FiringTests
         using var host = FiringScene.Start();
         var input = InputController.instance!;
         // Only this test's panel blocks: the game's own interface (its cover is still up) steps aside.
-        GameObject.Find(UI.UIControllerBuilder.CanvasName)!.SetActive(false);
+        GameObject.Find(Game.UI.UIControllerBuilder.CanvasName)!.SetActive(false);
         var canvasObject = new GameObject("Blocking");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<InterfaceRaycaster>();

@@ -37,6 +37,9 @@ public sealed class ThemeLoader : Component
 
     static AsyncOperation? _loading;
 
+    /// <summary>A theme scene is still on its way in.</summary>
+    public static bool isLoading => _loading is { IsDone: false };
+
     internal static void ResetStatics()
     {
         instance = null;
