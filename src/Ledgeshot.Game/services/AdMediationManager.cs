@@ -26,7 +26,8 @@ public sealed class AdMediationManager : Component
     /// <summary>A banner advert has been loaded and shown.</summary>
     public bool isBannerLoaded;
 
-    internal void SetBannerDisplayed()
+    /// <summary>Called when the ad service has shown a banner.</summary>
+    public void NotifyBannerDisplayed()
     {
         isBannerLoaded = true;
         OnBannerDisplayed?.Invoke();

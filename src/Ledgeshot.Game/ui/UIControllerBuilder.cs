@@ -30,7 +30,10 @@ public static partial class UIControllerBuilder
         canvasObject.AddComponent<InterfaceRaycaster>();
         var root = canvas.RectTransform.Transform;
 
-        var ui = new GameObject("UIController").AddComponent<UIController>();
+        // The controller wakes once every part is handed to it, also when built outside a scene load.
+        var holder = new GameObject("UIController");
+        holder.SetActive(false);
+        var ui = holder.AddComponent<UIController>();
         ui.uiCam = new GameObject("Interface Camera").AddComponent<InterfaceCamera>();
         canvas.WorldCamera = ui.uiCam;
 
@@ -51,6 +54,7 @@ public static partial class UIControllerBuilder
         BuildTransitionCover(root, ui);
 
         ui.bannerEffectedGroups = [ui.tapToJumpBtn!, ui.stageTxt!.Transform.Parent!.GetComponent<RectTransform>()!];
+        holder.SetActive(true);
         return ui;
     }
 
