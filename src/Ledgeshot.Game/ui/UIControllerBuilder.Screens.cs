@@ -75,6 +75,7 @@ public static partial class UIControllerBuilder
         Panel(ribbon, Palette.Gold, shadow: 14f);
         Label(ribbon.Transform, "Title", "LEVEL PASSED", 84, Palette.Ink);
 
+        Icon(group.Transform, "Star Glow", GameIcons.Glow, 1000f, new Vector2(0f, 330f)).Color = new Color(1f, 0.85f, 0.35f, 0.55f);
         ui.starDisplayer = Stars(group.Transform, new Vector2(0f, 330f));
 
         var praise = Node(group.Transform, "Praise", new Vector2(900f, 150f), new Vector2(0f, 90f));
