@@ -34,6 +34,10 @@ public sealed partial class Autoplayer
         return Pressable(ui.tapToContinueBtn);
     }
 
+    /// <summary>The tap-to-jump prompt has faded in and takes a tap (a tap during its fade-in is not taken, as for a player).</summary>
+    static bool JumpPromptReady() =>
+        UIController.instance?.tapToJumpGroup is not { } prompt || (prompt.GameObject.ActiveInHierarchy && prompt.Interactable);
+
     /// <summary>The button when it is shown, can be pressed, and is what a tap at its centre reaches.</summary>
     static RectTransform? Pressable(RectTransform? rect)
     {

@@ -88,7 +88,7 @@ public sealed partial class Autoplayer : Component
     {
         float now = Engine.Timing.Time.UnscaledTime;
         if (_jumpTapStage == session.currentStage && now - _jumpTapTime < RetrySeconds) return;
-        if (!Waited(now)) return;
+        if (!JumpPromptReady() || !Waited(now)) return;
         _targeted.Clear();
         ForgetIndirect(attempt: false);
         _lastCursor = float.NaN;
