@@ -25,8 +25,8 @@ public static partial class UIControllerBuilder
         ui.getKeysBtn = keys;
 
         var no = Node(parent.Transform, "noThanksBtn", new Vector2(500f, 120f), new Vector2(0f, -560f));
-        Button(no, Palette.White, null, null, 52, ui.OnNoThanksBtnClicked);
-        ui.noThanksText = Label(no.Transform, "noThanksText", "No, thanks", 52, Palette.Ink);
+        var face = Button(no, Palette.White, null, null, 52, ui.OnNoThanksBtnClicked).TargetGraphic!;
+        ui.noThanksText = Label(face.Transform, "noThanksText", "No, thanks", 52, Palette.Ink);
         no.GameObject.SetActive(false);
         ui.noThanksBtn = no;
     }
@@ -114,10 +114,10 @@ public static partial class UIControllerBuilder
     static (Image, Text) SwitchTile(Transform card, string name, float x, Sprite icon, Action toggle)
     {
         var tile = Node(card, name, new Vector2(250f, 300f), new Vector2(x, -40f));
-        Button(tile, new Color(0.94f, 0.95f, 0.98f), null, null, 40, toggle);
+        var face = Button(tile, new Color(0.94f, 0.95f, 0.98f), null, null, 40, toggle).TargetGraphic!.Transform;
         // The picture sits at the tile's centre line (local x 0), the label under it.
-        var image = Icon(tile.Transform, name + "Image", icon, 130f, new Vector2(0f, 40f));
-        var line = Node(tile.Transform, "Label", Bottom, new Vector2(236f, 80f), new Vector2(0f, 20f));
+        var image = Icon(face, name + "Image", icon, 130f, new Vector2(0f, 40f));
+        var line = Node(face, "Label", Bottom, new Vector2(236f, 80f), new Vector2(0f, 14f));
         var text = Label(line.Transform, name + "Txt", "", 44, Palette.Ink);
         return (image, text);
     }

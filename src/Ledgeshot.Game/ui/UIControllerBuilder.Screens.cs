@@ -46,7 +46,7 @@ public static partial class UIControllerBuilder
     static void BuildTapToJump(Transform root, UIController ui)
     {
         var group = Group(root, "tapToJumpGroup", visible: false);
-        TapArea(group.Transform, "Tap Area", ui.OnTapToJumpClicked);
+        TapArea(group.Transform, "tapToJumpArea", ui.OnTapToJumpClicked);
 
         var stage = Node(group.Transform, "Stage", Bottom, new Vector2(700f, 70f), new Vector2(0f, 520f));
         ui.stageTxt = Label(stage.Transform, "stageTxt", "", 48, Palette.White, shadow: true);
@@ -54,8 +54,10 @@ public static partial class UIControllerBuilder
         var pill = Node(group.Transform, "tapToJumpBtn", Bottom, new Vector2(640f, 164f), new Vector2(0f, 330f));
         pill.Pivot = new Vector2(0.5f, 0.5f);
         pill.AnchoredPosition = new Vector2(0f, 330f);
-        Panel(pill, Palette.White, shadow: 12f);
-        Label(pill.Transform, "Label", "TAP TO JUMP", 70, Palette.Ink);
+        // The pill only shows the prompt: taps pass through it to the tap area under it.
+        var face = Raised(pill, Palette.White, 12f, GameIcons.Panel, sliced: true);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        Label(face.Transform, "Label", "TAP TO JUMP", 70, Palette.Ink);
         var pulse = pill.GameObject.AddComponent<HarmonicScale>();
         pulse.to = new Vector3(1.08f, 1.08f, 1f);
         pulse.duration = 0.55f;
@@ -89,7 +91,6 @@ public static partial class UIControllerBuilder
 
         var again = Node(group.Transform, "tapToPlayAgainBtn", new Vector2(500f, 124f), new Vector2(0f, -560f));
         Button(again, Palette.White, "PLAY AGAIN", GameIcons.Retry, 52, ui.OnPlayAgainClicked, Palette.Ink);
-        again.Transform.Find("Icon")!.GetComponent<Image>()!.Color = Palette.Ink;
         ui.tapToPlayAgainBtn = again;
         ui.levelPassedGroup = group;
     }

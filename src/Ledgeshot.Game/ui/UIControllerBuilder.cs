@@ -97,24 +97,23 @@ public static partial class UIControllerBuilder
     /// <summary>The skip-level button: a video to skip the level, shown while a rewarded video is available.</summary>
     static CanvasGroup BuildSkipLevel(Transform parent, UIController ui)
     {
-        var place = Node(parent, "skipLevelGroup", TopLeft, new Vector2(150f, 190f), new Vector2(36f, -196f));
+        var place = Node(parent, "skipLevelGroup", TopLeft, new Vector2(150f, 190f), new Vector2(36f, -480f));
         var group = place.GameObject.AddComponent<CanvasGroup>();
         HomeButton(place.Transform, "skipLevelBtn", Top, Vector2.Zero, Palette.Violet, GameIcons.Video, "SKIP", ui.OnSkipLevelClicked);
         place.GameObject.SetActive(false);
         return group;
     }
 
-    /// <summary>A round button with a picture and a small caption under it.</summary>
+    /// <summary>A round button with a picture and a small caption under it; the button carries the name.</summary>
     static GameObject HomeButton(Transform parent, string name, Vector2 anchor, Vector2 position, Engine.Mathematics.Color color, Sprite icon, string? caption, Action onClick)
     {
-        var holder = Node(parent, name, anchor, new Vector2(150f, 190f), position);
-        var disc = Node(holder.Transform, "Button", Top, new Vector2(136f, 136f), Vector2.Zero);
+        var disc = Node(parent, name, anchor, new Vector2(136f, 136f), position);
         RoundButton(disc, color, icon, onClick);
         if (caption is not null)
         {
-            var line = Node(holder.Transform, "Caption", Bottom, new Vector2(200f, 50f), Vector2.Zero);
+            var line = Node(disc.Transform, "Caption", Bottom, new Vector2(200f, 50f), new Vector2(0f, -52f));
             Label(line.Transform, "Text", caption, 36, Palette.White, shadow: true);
         }
-        return holder.GameObject;
+        return disc.GameObject;
     }
 }

@@ -117,24 +117,42 @@ public static class UIKit
     }
 
     /// <summary>
-    /// A pill button: panel, optional icon on the left and a label; a click runs <paramref name="onClick"/>,
+    /// A raised slab: the element's own graphic is its darker edge, and a child "Face" in <paramref name="color"/>
+    /// sits <paramref name="edge"/> units above its bottom, so that the element itself is what draws, is found by
+    /// touches and carries its name, while what is added to the face draws over it. Returns the face.
+    /// </summary>
+    public static Image Raised(RectTransform rect, Color color, float edge, Sprite sprite, bool sliced)
+    {
+        var shade = rect.GameObject.AddComponent<Image>();
+        shade.Sprite = sprite;
+        shade.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        shade.Color = Palette.Shade(color);
+        var area = Stretch(rect.Transform, "Face");
+        area.OffsetMin = new Vector2(0f, edge);
+        var face = area.GameObject.AddComponent<Image>();
+        face.Sprite = sprite;
+        face.Type = shade.Type;
+        face.Color = color;
+        face.RaycastTarget = false;
+        return face;
+    }
+
+    /// <summary>
+    /// A pill button: a raised panel, optional icon on the left and a label; a click runs <paramref name="onClick"/>,
     /// a press shrinks the button and the release brings it back.
     /// </summary>
     public static Button Button(RectTransform rect, Color color, string? label, Sprite? icon, int fontSize, Action onClick, Color? labelColor = null)
     {
-        var face = Panel(rect, color, shadow: 12f);
-        face.RaycastTarget = true;
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.OnClick.AddListener(onClick);
-        PressScaling(button, rect.GameObject);
-        float iconSize = MathF.Min(rect.SizeDelta.Y * 0.62f, 120f);
+        var face = Raised(rect, color, 12f, GameIcons.Panel, sliced: true);
+        var button = Pressable(rect, face, onClick);
+        var size = face.RectTransform.Size;
+        float iconSize = MathF.Min(size.Y * 0.62f, 120f);
         bool both = icon is not null && !string.IsNullOrEmpty(label);
         if (icon is not null)
-            Icon(rect.Transform, "Icon", icon, iconSize, both ? new Vector2(-rect.SizeDelta.X * 0.5f + iconSize * 0.5f + 34f, 0f) : Vector2.Zero);
+            Icon(face.Transform, "Icon", icon, iconSize, both ? new Vector2(-size.X * 0.5f + iconSize * 0.5f + 34f, 0f) : Vector2.Zero).Color = labelColor ?? Palette.White;
         if (!string.IsNullOrEmpty(label))
         {
-            var area = Stretch(rect.Transform, "Label Area");
+            var area = Stretch(face.Transform, "Label Area");
             if (both) area.OffsetMin = new Vector2(iconSize + 30f, 0f);
             Label(area.Transform, "Label", label, fontSize, labelColor ?? Palette.White);
         }
@@ -144,20 +162,18 @@ public static class UIKit
     /// <summary>A round icon button (home-screen buttons, close crosses).</summary>
     public static Button RoundButton(RectTransform rect, Color color, Sprite icon, Action onClick, float iconScale = 0.6f)
     {
-        var back = Stretch(rect.Transform, "Shadow");
-        back.AnchoredPosition = new Vector2(0f, -8f);
-        var shade = back.GameObject.AddComponent<Image>();
-        shade.Sprite = GameIcons.Disc;
-        shade.Color = Palette.Shade(color);
-        shade.RaycastTarget = false;
-        var disc = Stretch(rect.Transform, "Face").GameObject.AddComponent<Image>();
-        disc.Sprite = GameIcons.Disc;
-        disc.Color = color;
+        var face = Raised(rect, color, 8f, GameIcons.Disc, sliced: false);
+        var button = Pressable(rect, face, onClick);
+        Icon(face.Transform, "Icon", icon, rect.SizeDelta.Y * iconScale, Vector2.Zero);
+        return button;
+    }
+
+    static Button Pressable(RectTransform rect, Image face, Action onClick)
+    {
         var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = disc;
+        button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
         PressScaling(button, rect.GameObject);
-        Icon(rect.Transform, "Icon", icon, rect.SizeDelta.Y * iconScale, Vector2.Zero);
         return button;
     }
 

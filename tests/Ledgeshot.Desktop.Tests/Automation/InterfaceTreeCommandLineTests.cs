@@ -9,8 +9,9 @@ public class InterfaceTreeCommandLineTests(WindowFixture fixture)
 {
     static string Executable => Path.Combine(AppContext.BaseDirectory, "Ledgeshot.dll");
 
-    // What the opening screen of level 1 shows before the first tap: the stage strip's badges and marker and the bullets.
-    static readonly string[] OpeningElements = ["PrevLevel", "NextLevel", "Step1", "BulletIcon"];
+    // What the opening screen of level 1 shows before the first tap: the stage strip's badges and marker and the bullets,
+    // the level number and coins, the home screen's buttons and the jump prompt.
+    static readonly string[] OpeningElements = ["PrevLevel", "NextLevel", "Step1", "BulletIcon", "levelNumberTxt", "coinTxt", "settingsBtn", "shopBtn", "tapToJumpBtn", "tapToJumpArea"];
 
     static (int Code, string Err) Run(ProcessStartInfo start)
     {

@@ -36,7 +36,7 @@ public class OutcomeTests
         host.Seconds(1.1f);
         var ui = UIController.instance!;
         Assert.True(ui.levelPassedGroup!.GameObject.ActiveSelf);
-        Assert.Equal(2, ui.starDisplayer!.shownStars);
+        Assert.Equal(2, ui.starDisplayer!.starItems.Count(s => s.IsOn));
         Assert.Equal(UIController.PraiseTwoStars, ui.starTxt!.Content);
         host.Seconds(0.3f);
 
