@@ -214,9 +214,11 @@ public class ExplosiveTests
     }
 
     [Theory]
-    [InlineData(2f)]
-    [InlineData(80f)]
-    public void A_loose_body_gets_the_same_push_whatever_its_mass(float mass)
+    [InlineData(2f, 1f)]
+    [InlineData(80f, 1f)]
+    [InlineData(2f, 0.02f)]
+    [InlineData(80f, 0.00001f)]
+    public void A_loose_body_gets_the_same_push_whatever_its_mass_and_the_time_scale(float mass, float timeScale)
     {
         using var host = TestHost.Create();
         var ball = LooseBall(new Vector3(0, 5, 0));
@@ -224,11 +226,32 @@ public class ExplosiveTests
         body.Mass = mass;
         body.UseGravity = false;
         host.Frames(1);
+        GameController.SetTimeScale(timeScale);
 
         ball.ApplyForce(new Vector3(-1, 5, 0), new Vector3(10, 0, 0));
 
-        // An acceleration of 10 for one physics step of 0.02 s.
+        // An acceleration of 10 for one physics step of normal time, 0.02 s, also in slow motion.
         Assert.Equal(0.2f, body.Velocity.X, 3);
+        GameController.SetTimeScale(1f);
+    }
+
+    [Fact]
+    public void A_shipped_barrel_throws_a_ball_beside_it_several_metres_a_second_and_leaves_smoke_and_a_scorch()
+    {
+        using var host = TestHost.Create();
+        var barrel = ShippedExplosive(Vector3.Zero);
+        var ball = LooseBall(new Vector3(1.5f, 0.5f, 0));
+        host.Frames(3);
+        GameController.SetTimeScale(0.02f);
+        var flash = barrel.ExplosionParticles!.GetComponent<ExplosionFlash>()!;
+
+        barrel.GetHitByBullet();
+        ball.ApplyForce(barrel.Transform.Position, Vector3.UnitX * barrel.explosionForce);
+
+        Assert.InRange(ball.GetComponent<Rigidbody>()!.Velocity.X, 4f, 12f);
+        Assert.True(flash.smoke!.IsPlaying);
+        Assert.True(flash.scorch!.GameObject.ActiveInHierarchy);
+        GameController.SetTimeScale(1f);
     }
 
     [Fact]
@@ -261,6 +284,14 @@ public class ExplosiveTests
         var crate = prefab.Instantiate<DestructibleObject>();
         crate.Transform.Position = at;
         return crate;
+    }
+
+    static ExplosiveController ShippedExplosive(Vector3 at)
+    {
+        var barrel = ShippedTemplates.Explosive.Instantiate<ExplosiveController>();
+        barrel.Transform.Position = at;
+        barrel.SetType((int)ExplosiveType.RedBarrel);
+        return barrel;
     }
 
     static ExplosionEffectedObject LooseBall(Vector3 at)

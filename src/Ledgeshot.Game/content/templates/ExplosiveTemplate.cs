@@ -10,7 +10,7 @@ namespace Ledgeshot.Game.Content.Templates;
 /// Red barrel, grey barrel and dynamite (origin at the foot). Each variant has the children "ExplosiveMeshObj"
 /// (the mesh, collider on the explosives' layer) and "ExplosionParticles" with the blast's flash; the root carries
 /// the explosive's body, kinematic until its stage arms it, and "DeathRange", a trigger sphere on the sensors' layer
-/// sized to the blast.
+/// sized to the blast. The flash also lets out smoke and leaves a scorch on the ground whose embers glow and cool.
 /// </summary>
 /// <remarks>
 /// The range is a kinematic body of its own that rides along: as part of the explosive's body its big sphere
@@ -22,10 +22,14 @@ public static class ExplosiveTemplate
     public const string DeathRangeName = "DeathRange";
     public const float BlastRadius = 3.5f;
 
+    /// <summary>Strong enough that a loose body in range leaves at 6 m/s (a push held for one step of normal time).</summary>
+    public const float BlastForce = 300f;
+
     public static GameObject Build()
     {
         var root = new GameObject("Explosive");
         var explosive = root.AddComponent<ExplosiveController>();
+        explosive.explosionForce = BlastForce;
         TemplateParts.Body(root, 40f, kinematic: true);
         explosive.typeObjects = TemplateParts.Variants(root.Transform, Enum.GetNames<ExplosiveType>());
         Barrel(explosive.typeObjects[0].Transform, new Color(0.78f, 0.1f, 0.08f), new Color(0.95f, 0.85f, 0.15f));
@@ -41,6 +45,14 @@ public static class ExplosiveTemplate
     static void Blast(Transform variant, Vector3 local)
     {
         var particles = TemplateEffects.Explosion(variant, local);
+        var smoke = TemplateEffects.Smoke(particles.Transform, Vector3.Zero);
+        // The burn mark at the explosive's foot: a dark disc with a glowing heart that cools over a few seconds.
+        var scorch = TemplateParts.Piece(particles.Transform, "Scorch", PrimitiveType.Cylinder, new Vector3(0, 0.015f - local.Y, 0),
+            new Vector3(2.4f, 0.01f, 2.4f), new Color(0.07f, 0.06f, 0.05f));
+        var embers = TemplateParts.Piece(scorch.Transform, "Embers", PrimitiveType.Cylinder, new Vector3(0, 0.6f, 0),
+            new Vector3(0.55f, 1f, 0.55f), new Color(1f, 0.45f, 0.1f));
+        embers.GetComponent<MeshRenderer>()!.SharedMaterial!.Lit = false;
+        scorch.SetActive(false);
         var light = particles.GameObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.62f, 0.25f);
@@ -48,6 +60,9 @@ public static class ExplosiveTemplate
         light.Enabled = false;
         var flash = particles.GameObject.AddComponent<ExplosionFlash>();
         flash.flashLight = light;
+        flash.smoke = smoke;
+        flash.scorch = scorch.Transform;
+        flash.embers = embers.GetComponent<MeshRenderer>()!.SharedMaterial;
         flash.Enabled = false;
     }
 

@@ -10,10 +10,10 @@ public static class TemplateEffects
 {
     /// <summary>A burst in every direction, not looping, not playing until asked.</summary>
     public static ParticleSystem Burst(Transform parent, string name, Vector3 local, int count, Color start, Color end,
-        FloatRange speed, FloatRange size, float lifetime, float gravity)
+        FloatRange speed, FloatRange size, float lifetime, float gravity, BlendMode blend = BlendMode.Additive)
     {
         var go = TemplateParts.Empty(parent, name, local);
-        go.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material(Color.White, BlendMode.Additive, name) { Lit = false };
+        go.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material(Color.White, blend, name) { Lit = false };
         var particles = go.AddComponent<ParticleSystem>();
         particles.Looping = false;
         particles.PlayOnAwake = false;
@@ -35,6 +35,16 @@ public static class TemplateEffects
     public static ParticleSystem Explosion(Transform parent, Vector3 local) =>
         Burst(parent, "ExplosionParticles", local, 90, new Color(1f, 0.75f, 0.25f), new Color(0.35f, 0.1f, 0.05f, 0f),
             new FloatRange(3f, 9f), new FloatRange(0.3f, 0.8f), 1.1f, -0.2f);
+
+    /// <summary>Dark smoke that billows out slowly, rises and spreads for a few seconds after the fire.</summary>
+    public static ParticleSystem Smoke(Transform parent, Vector3 local)
+    {
+        var smoke = Burst(parent, "Smoke", local, 36, new Color(0.22f, 0.2f, 0.19f, 0.85f), new Color(0.45f, 0.43f, 0.42f, 0f),
+            new FloatRange(0.6f, 2.2f), new FloatRange(0.7f, 1.4f), 4f, -0.12f, BlendMode.Transparent);
+        smoke.Drag = 1.2f;
+        smoke.EndSizeMultiplier = 3.2f;
+        return smoke;
+    }
 
     public static ParticleSystem Shards(Transform parent, Vector3 local, Color glass) =>
         Burst(parent, "CrackParticles", local, 40, glass, glass.WithAlpha(0f), new FloatRange(1.5f, 4f), new FloatRange(0.04f, 0.1f), 0.9f, 1.5f);
