@@ -42,11 +42,12 @@ internal static class AutoplayRun
             Game.Content.Sounds.SoundBank.BeginSynthesis();
             GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create(), options.GameOptions);
             ThemeScenes.Register(host.Scenes);
+            if (options.LevelsReport) return LevelsReport.Run(host, options);
             var levels = options.Levels ?? [options.Level ?? Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1)];
             bool allWon = true;
             foreach (int level in levels)
             {
-                if (Play(host, level) is not { } result) return 1;
+                if (Play(host, level, options.DirectOnly) is not { } result) return 1;
                 if (options.AudioOut is not null) host.Run(OutcomeFrames);
                 Console.WriteLine(result.Line);
                 allWon &= result.Won;
@@ -62,9 +63,9 @@ internal static class AutoplayRun
     }
 
     /// <summary>The level's result; none when the game failed during the level, which is told in one line.</summary>
-    static AutoplayResult? Play(GameHost host, int level)
+    internal static AutoplayResult? Play(GameHost host, int level, bool directOnly)
     {
-        try { return Autoplayer.PlayLevel(host, level); }
+        try { return Autoplayer.PlayLevel(host, level, directOnly: directOnly); }
         catch (Exception e)
         {
             // The engine may be left in any state, so the run stops here instead of playing on.

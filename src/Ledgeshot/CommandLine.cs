@@ -27,6 +27,8 @@ internal sealed class CommandLine
         new("--subscription-url", "URL", $"where VIP purchases are reported (default {Game.GameOptions.DefaultSubscriptionEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionEndpoint = Server("--subscription-url", v) }),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
+        new("--direct-only", null, "with --autoplay, shoot at enemies only, never a rope or an explosive: a level still won needs no indirect kill", (c, _) => c.DirectOnly = true),
+        new("--levels-report", null, "play every level (or --levels) headless twice, in full and direct only, and print one line per level and a summary", (c, _) => c.LevelsReport = c.Autoplay = c.Headless = true),
         new("--dev", null, "developer keys in the game: A darkens the lighting as a dark level's jump does, S restores it", (c, _) => c.GameOptions = c.GameOptions with { DeveloperKeys = true }),
         new("--ui-tree", "PATH", "write the visible interface elements as JSON to PATH when the run ends (and on F12 in the window)", (c, v) => c.UiTreePath = Json("--ui-tree", v)),
         new("--press", "LIST", "tap interface elements by name at seconds of real time: name@seconds,... (shopBtn@2.0,settingsBtn@3.5)", (c, v) => c.Presses = PressList("--press", v)),
@@ -49,6 +51,8 @@ internal sealed class CommandLine
     public List<int>? Levels { get; private set; }
     public string? UiTreePath { get; private set; }
     public List<Game.Tools.InterfacePress>? Presses { get; private set; }
+    public bool DirectOnly { get; private set; }
+    public bool LevelsReport { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static CommandLine Parse(string[] args)
@@ -66,6 +70,7 @@ internal sealed class CommandLine
             flag.Apply(result, value);
         }
         if (result.Levels is not null && !result.Autoplay) throw new ArgumentException("--levels needs --autoplay");
+        if (result.DirectOnly && !result.Autoplay) throw new ArgumentException("--direct-only needs --autoplay");
         return result;
     }
 

@@ -6,6 +6,9 @@ namespace Ledgeshot.Game.Tools;
 /// <param name="TimedOut">neither won nor lost within the time allowed; reported as lost</param>
 public readonly record struct AutoplayResult(int Level, bool Won, int Stars, int BulletsFired, int BulletCount, float GameSeconds, bool TimedOut)
 {
+    /// <summary>Shots the autoplayer fired at a rope or an explosive.</summary>
+    public int IndirectShots { get; init; }
+
     /// <summary>One line for a report: "level 3: won stars=3 bullets=2/4 game-seconds=14.2" or "level 3: lost bullets=4/4 game-seconds=9.1".</summary>
     public string Line
     {

@@ -21,8 +21,9 @@ public sealed partial class Autoplayer
     /// Plays level <paramref name="level"/> on <paramref name="host"/>, whose game scene is registered: stores it
     /// as the level to open, reloads the game scene and ticks frames of 1/60 s as fast as it can until the level
     /// is won or lost, or <paramref name="timeoutGameSeconds"/> of game time have passed (reported as lost).
+    /// <paramref name="directOnly"/> shoots at enemies only (<see cref="directOnly"/>).
     /// </summary>
-    public static AutoplayResult PlayLevel(GameHost host, int level, float timeoutGameSeconds = DefaultTimeoutGameSeconds)
+    public static AutoplayResult PlayLevel(GameHost host, int level, float timeoutGameSeconds = DefaultTimeoutGameSeconds, bool directOnly = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         if (!host.Scenes.IsRegistered(GameScene.BuildIndex))
@@ -39,11 +40,13 @@ public sealed partial class Autoplayer
             Log.Error($"autoplay: level {level} did not start");
             return new AutoplayResult(level, false, 0, 0, 0, 0f, false);
         }
-        new GameObject("Autoplayer").AddComponent<Autoplayer>().proceedAfterOutcome = true;
+        var player = new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        player.proceedAfterOutcome = true;
+        player.directOnly = directOnly;
 
         bool timedOut = !RunToOutcome(host, session!, start, timeoutGameSeconds);
         if (timedOut) Log.Warning($"autoplay: level {level} was neither won nor lost within {timeoutGameSeconds} game seconds");
-        var result = ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut);
+        var result = ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut) with { IndirectShots = IndirectShots(player.taps) };
         if (!timedOut) PressThroughEndScreen(host, session!);
         return result;
     }
@@ -72,6 +75,14 @@ public sealed partial class Autoplayer
             if (!ReferenceEquals(GameController.instance, session)) return session.levelSucceeded || session.levelFailed;
         }
         return session.levelSucceeded || session.levelFailed;
+    }
+
+    static int IndirectShots(List<AutoplayTap> taps)
+    {
+        int count = 0;
+        for (int i = 0; i < taps.Count; i++)
+            if (taps[i].Kind == AutoplayTapKind.Shot && taps[i].Shot.Kind is ShotTargetKind.Rope or ShotTargetKind.Explosive) count++;
+        return count;
     }
 
     static AutoplayResult ResultOf(int level, GameController session, float gameSeconds, bool timedOut)

@@ -35,6 +35,12 @@ public sealed partial class Autoplayer : Component
     /// <summary>Levels to play next when proceeding, in order; empty lets the game's progress decide.</summary>
     public readonly Queue<int> nextLevels = new();
 
+    /// <summary>
+    /// Shoots only at enemies, never a rope or an explosive: a level it still wins needs no indirect kill. The
+    /// level authors' proof that a level asks for a rope or a blast.
+    /// </summary>
+    public bool directOnly;
+
     /// <summary>Every tap fed, in order.</summary>
     public readonly List<AutoplayTap> taps = new(64);
 
@@ -116,10 +122,10 @@ public sealed partial class Autoplayer : Component
                 _targeted.Add(shot.Enemy!);
                 break;
             case ShotTargetKind.Rope:
-                if (!WorthCutting(shot, level, stage, curve, from, radius)) return;
+                if (directOnly || !WorthCutting(shot, level, stage, curve, from, radius)) return;
                 break;
             case ShotTargetKind.Explosive:
-                if (!WorthBlasting(shot, level, stage)) return;
+                if (directOnly || !WorthBlasting(shot, level, stage)) return;
                 break;
             default:
                 return;
