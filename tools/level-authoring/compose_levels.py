@@ -1,0 +1,210 @@
+"""
+Composes levels 25-60 of GameDatabase.json from the stages of the shipped levels 1-24.
+
+Every stage of levels 1-24 is a proven piece: the autoplayer wins it and the shipped-level tests check its rules.
+A new level takes a few of them, each turned to the direction of the stage index it gets (stage k faces yaw
+90 x k), optionally mirrored left for right, with the enemies' looks shuffled among the plain looks. Which pieces
+a level gets follows a difficulty curve: more stages, more enemies and captors, and more stages that only a rope
+or a blast wins as the level number rises, with a breather at the start of every theme.
+
+Run from the repository root:  python3 tools/level-authoring/compose_levels.py
+It rewrites levels 25-60 and both play orders' entries for them; levels 1-24 are left as they are. Then check
+with  dotnet run -c Release --project src/Ledgeshot -- --levels-report
+"""
+import copy
+import json
+import math
+import os
+import random
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+import jsonstyle  # noqa: E402
+
+PATH = 'src/Ledgeshot.Game/content/GameDatabase.json'
+KEEP = 24
+LAST = 60
+ENEMY, ROPE, EXPLOSIVE, BALL = 0, 3, 4, 5
+CAPTOR_ANIMS = {5, 6, 7}
+PLAIN_SKINS = [0, 1, 2, 3, 4]
+HEAD = 1.6
+DARK = {27, 32, 36, 41, 45, 49, 53, 57}
+# neighbours that play order 2 swaps
+SWAPS = [(26, 27), (33, 34), (42, 43), (51, 52), (57, 58)]
+
+
+def rot(v, yaw):
+    a = math.radians(yaw)
+    x, y, z = v
+    return [x * math.cos(a) + z * math.sin(a), y, -x * math.sin(a) + z * math.cos(a)]
+
+
+def stage_direction(stage):
+    return round(stage['curveData']['center']['rotation'][1] / 90.0) % 4
+
+
+def to_stage(stage, k, mirror):
+    """The stage turned from its own direction to direction k, mirrored left for right when asked."""
+    s = copy.deepcopy(stage)
+    turn = 90 * (k - stage_direction(stage))
+    source = 90 * stage_direction(stage)
+    for o in s['levelObjects']:
+        t = o['transform']
+        local = rot(t['position'], -source)
+        if mirror:
+            local[0] = -local[0]
+        t['position'] = [round(c, 3) for c in rot(local, source + turn)]
+        r = t.get('rotation', [0, 0, 0])
+        yaw = r[1] - source
+        if mirror:
+            yaw = -yaw
+        t['rotation'] = [r[0], round((yaw + source + turn) % 360, 2), -r[2] if mirror else r[2]]
+    c = s['curveData']['center']
+    local = rot(c['position'], -source)
+    if mirror:
+        local[0] = -local[0]
+    c['position'] = [round(v, 3) for v in rot(local, source + turn)]
+    c['rotation'] = [0, (90 * k) % 360, 0]
+    if mirror:
+        for p in s['curveData']['points']:
+            for key in ('position', 'firstControlPosition', 'secondControlPosition'):
+                p[key][0] = -p[key][0]
+    return s
+
+
+def bezier(p0, c0, c1, p1, t):
+    u = 1 - t
+    return [u * u * u * p0[i] + 3 * u * u * t * c0[i] + 3 * u * t * t * c1[i] + t * t * t * p1[i] for i in range(3)]
+
+
+def curve_samples(stage):
+    c = stage['curveData']['center']
+    pts = stage['curveData']['points']
+    out = []
+    for a, b in zip(pts, pts[1:]):
+        for i in range(20):
+            q = bezier(a['position'], a['secondControlPosition'], b['firstControlPosition'], b['position'], i / 20)
+            w = rot(q, c['rotation'][1])
+            out.append([w[j] + c['position'][j] for j in range(3)])
+    return out
+
+
+def off_curve_enemies(stage):
+    """Enemies whose heads the curve does not pass: a rope, a blast or a ball has to kill them."""
+    samples = curve_samples(stage)
+    count = 0
+    for o in stage['levelObjects']:
+        if o['type'] != ENEMY:
+            continue
+        p = o['transform']['position']
+        head = [p[0], p[1] + HEAD, p[2]]
+        if min(math.dist(head, s) for s in samples) > 0.6:
+            count += 1
+    return count
+
+
+def describe(stage):
+    objs = stage['levelObjects']
+    return {
+        'enemies': sum(o['type'] == ENEMY for o in objs),
+        'captors': sum(o['type'] == ENEMY and o['animType'] in CAPTOR_ANIMS for o in objs),
+        'indirect': off_curve_enemies(stage) > 0,
+        'kinds': {o['type'] for o in objs},
+    }
+
+
+def library(db):
+    pieces = []
+    for n in range(1, KEEP + 1):
+        level = db['levels'][db['levelIndexes'][n - 1]]
+        for si, stage in enumerate(level['stages']):
+            info = describe(stage)
+            if info['enemies'] < 2 or any(o['type'] == 1 for o in stage['levelObjects']):
+                continue  # practice boards belong to the first levels
+            pieces.append(dict(info, stage=stage, source=(n, si)))
+    return pieces
+
+
+def plan(n):
+    """Stages, enemies, stages that need an indirect kill and captors wanted for level n: a rise with plateaus and a
+    lighter level where each theme starts, never back to the first levels' sizes."""
+    block, step = divmod(n, 10)
+    if n < 30:
+        block, step = 2, n - 20
+    base = {2: 11, 3: 11, 4: 12, 5: 13, 6: 12}[block]
+    if n == LAST:
+        return 4, 16, 4, 4  # the finale
+    if step == 0:
+        return 3, base - 1, 1, 1
+    enemies = min(16, base + (step + 1) // 3)
+    stages = 4 if enemies > 10 else 3
+    indirect = min(stages, 1 + (n - 22) // 10 + (1 if step >= 6 else 0))
+    captors = min(4, 1 + (n - 25) // 10 + (1 if step >= 5 else 0))
+    return stages, enemies, indirect, captors
+
+
+def compose(db, pieces, n, rng, used):
+    stages, enemies_wanted, indirect, captors_wanted = plan(n)
+    need_indirect = [p for p in pieces if p['indirect']]
+    direct = [p for p in pieces if not p['indirect']]
+    best, best_cost = None, None
+    for _ in range(3000):
+        pick = rng.sample(need_indirect, indirect) + rng.sample(direct, stages - indirect)
+        enemies = sum(p['enemies'] for p in pick)
+        captors = sum(p['captors'] for p in pick)
+        cost = 3 * abs(enemies - enemies_wanted) + 2 * abs(captors - captors_wanted) + sum(used.get(p['source'], 0) for p in pick)
+        if best_cost is None or cost < best_cost:
+            best, best_cost = pick, cost
+    chosen = best
+    for p in chosen:
+        used[p['source']] = used.get(p['source'], 0) + 1
+    rng.shuffle(chosen)
+    level_stages = []
+    cams = db['levels'][0]['stages']
+    for k, piece in enumerate(chosen):
+        s = to_stage(piece['stage'], k, mirror=rng.random() < 0.5)
+        for key in cams[k]:
+            if key.startswith('cam'):
+                s[key] = copy.deepcopy(cams[k][key])
+        for o in s['levelObjects']:
+            if o['type'] == ENEMY and o['skinType'] in PLAIN_SKINS:
+                o['skinType'] = rng.choice(PLAIN_SKINS)
+        level_stages.append(s)
+    enemies = sum(o['type'] == ENEMY for s in level_stages for o in s['levelObjects'])
+    spare = 2 if n < 40 else 1
+    return {
+        'index': n,
+        'playerData': copy.deepcopy(db['levels'][0]['playerData']),
+        'bulletCount': enemies + spare,
+        'goldenBulletCount': enemies,
+        'stages': level_stages,
+        'isDarkLevel': n in DARK,
+    }
+
+
+def main():
+    db = json.load(open(PATH))
+    keep = sorted(db['levelIndexes'][:KEEP])
+    assert keep == list(range(KEEP)), 'levels 1-24 are expected at indexes 0-23'
+    db['levels'] = db['levels'][:KEEP]
+    db['levelIndexes'] = db['levelIndexes'][:KEEP]
+    db['levelIndexes2'] = db['levelIndexes2'][:KEEP]
+    pieces = library(db)
+    seed = int(os.environ.get('LEVEL_SEED', '25'))
+    used = {}
+    for n in range(KEEP + 1, LAST + 1):
+        rng = random.Random(seed * 1000 + n)
+        db['levels'].append(compose(db, pieces, n, rng, used))
+        db['levelIndexes'].append(n - 1)
+        db['levelIndexes2'].append(n - 1)
+    for a, b in SWAPS:
+        o = db['levelIndexes2']
+        o[a - 1], o[b - 1] = o[b - 1], o[a - 1]
+    with open(PATH, 'w') as f:
+        f.write(jsonstyle.dump(db) + '\n')
+    print(f'{len(pieces)} stages in the library ({sum(p["indirect"] for p in pieces)} need an indirect kill); '
+          f'{LAST - KEEP} levels composed')
+
+
+if __name__ == '__main__':
+    main()
