@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Tools;
@@ -42,5 +43,6 @@ internal static class LevelsReport
         $"level {n,2}: {theme,-9} {(c.IsDark ? "dark " : "")}stages={c.Stages} enemies={c.Enemies} captors={c.Captors} killers={c.HostageKillers} "
         + $"explosives={c.Explosives} ropes={c.Ropes} items={c.Items} bullets={c.BulletCount} golden={c.GoldenBulletCount} "
         + $"| autoplay {(full.Won ? "won" : "LOST")} stars={full.Stars} fired={full.BulletsFired} indirect-shots={full.IndirectShots} "
+        + $"longest-wait={full.LongestShotWait.ToString("0.0", CultureInfo.InvariantCulture)}s "
         + $"| direct-only {(direct.Won ? "won" : "lost: needs an indirect kill")}";
 }

@@ -72,6 +72,11 @@ def to_stage(stage, k, mirror):
     return s
 
 
+def mirrorable(stage):
+    """The play view is framed for the interface's corners: a curve high up at a far side stays on the side it was made for."""
+    return not any(abs(p['position'][0]) > 4 and p['position'][1] > 4 for p in stage['curveData']['points'])
+
+
 def bezier(p0, c0, c1, p1, t):
     u = 1 - t
     return [u * u * u * p0[i] + 3 * u * u * t * c0[i] + 3 * u * t * t * c1[i] + t * t * t * p1[i] for i in range(3)]
@@ -162,7 +167,7 @@ def compose(db, pieces, n, rng, used):
     level_stages = []
     cams = db['levels'][0]['stages']
     for k, piece in enumerate(chosen):
-        s = to_stage(piece['stage'], k, mirror=rng.random() < 0.5)
+        s = to_stage(piece['stage'], k, mirror=rng.random() < 0.5 and mirrorable(piece['stage']))
         for key in cams[k]:
             if key.startswith('cam'):
                 s[key] = copy.deepcopy(cams[k][key])

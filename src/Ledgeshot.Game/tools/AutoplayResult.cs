@@ -9,6 +9,9 @@ public readonly record struct AutoplayResult(int Level, bool Won, int Stars, int
     /// <summary>Shots the autoplayer fired at a rope or an explosive.</summary>
     public int IndirectShots { get; init; }
 
+    /// <summary>The longest wait, in real seconds, from a jump to the last shot fired in it.</summary>
+    public float LongestShotWait { get; init; }
+
     /// <summary>One line for a report: "level 3: won stars=3 bullets=2/4 game-seconds=14.2" or "level 3: lost bullets=4/4 game-seconds=9.1".</summary>
     public string Line
     {

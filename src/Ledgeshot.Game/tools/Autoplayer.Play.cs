@@ -46,7 +46,11 @@ public sealed partial class Autoplayer
 
         bool timedOut = !RunToOutcome(host, session!, start, timeoutGameSeconds);
         if (timedOut) Log.Warning($"autoplay: level {level} was neither won nor lost within {timeoutGameSeconds} game seconds");
-        var result = ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut) with { IndirectShots = IndirectShots(player.taps) };
+        var result = ResultOf(level, session!, (float)(host.Time.TimeAsDouble - start), timedOut) with
+        {
+            IndirectShots = IndirectShots(player.taps),
+            LongestShotWait = LongestShotWait(player.taps),
+        };
         if (!timedOut) PressThroughEndScreen(host, session!);
         return result;
     }
@@ -83,6 +87,18 @@ public sealed partial class Autoplayer
         for (int i = 0; i < taps.Count; i++)
             if (taps[i].Kind == AutoplayTapKind.Shot && taps[i].Shot.Kind is ShotTargetKind.Rope or ShotTargetKind.Explosive) count++;
         return count;
+    }
+
+    /// <summary>The longest time, in real seconds, from a jump to the last shot of that jump: how long a player waits for the targets.</summary>
+    static float LongestShotWait(List<AutoplayTap> taps)
+    {
+        int longest = 0, jumpFrame = -1;
+        for (int i = 0; i < taps.Count; i++)
+        {
+            if (taps[i].Kind == AutoplayTapKind.Jump) jumpFrame = taps[i].Frame;
+            else if (taps[i].Kind == AutoplayTapKind.Shot && jumpFrame >= 0) longest = Math.Max(longest, taps[i].Frame - jumpFrame);
+        }
+        return longest * FrameSeconds;
     }
 
     static AutoplayResult ResultOf(int level, GameController session, float gameSeconds, bool timedOut)

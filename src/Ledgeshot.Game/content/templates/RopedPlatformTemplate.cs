@@ -129,18 +129,19 @@ public static class RopedPlatformTemplate
         {
             left = MathF.Min(left, top.X);
             right = MathF.Max(right, top.X);
-            TemplateParts.Piece(anchor.Transform, "Hook", PrimitiveType.Cube, top + new Vector3(0, 0.06f, 0), new Vector3(0.26f, 0.12f, 0.26f), Hook);
+            TemplateParts.Piece(anchor.Transform, "Hook", PrimitiveType.Cube, top - new Vector3(0, 0.12f, 0), new Vector3(0.24f, 0.14f, 0.24f), Hook);
         }
         left -= overhang;
         right += overhang;
-        float bar = y + 0.2f;
+        // The bar's top stays within a few centimetres of the ropes' tops, so a frame fits wherever its ropes do.
+        float bar = y - 0.02f;
         TemplateParts.Piece(anchor.Transform, "Crossbar", PrimitiveType.Cube, new Vector3((left + right) / 2f, bar, 0),
-            new Vector3(right - left + 0.22f, 0.18f, 0.22f), Steel);
+            new Vector3(right - left + 0.22f, 0.14f, 0.22f), Steel);
         foreach (var x in new[] { left, right })
         {
             TemplateParts.Piece(anchor.Transform, "Arm", PrimitiveType.Cube, new Vector3(x, bar, AnchorBack / 2f),
-                new Vector3(0.18f, 0.18f, AnchorBack + 0.2f), Steel);
-            Post(anchor.Transform, new Vector3(x, bar + 0.09f, AnchorBack));
+                new Vector3(0.14f, 0.14f, AnchorBack + 0.2f), Steel);
+            Post(anchor.Transform, new Vector3(x, bar + 0.07f, AnchorBack));
         }
     }
 
@@ -150,10 +151,10 @@ public static class RopedPlatformTemplate
         var anchor = TemplateParts.Empty(variant, AnchorName);
         foreach (var top in tops)
         {
-            TemplateParts.Piece(anchor.Transform, "Hook", PrimitiveType.Cube, top, new Vector3(0.26f, 0.26f, 0.26f), Hook);
+            TemplateParts.Piece(anchor.Transform, "Hook", PrimitiveType.Cube, top, new Vector3(0.24f, 0.24f, 0.24f), Hook);
             TemplateParts.Piece(anchor.Transform, "Arm", PrimitiveType.Cube, top + new Vector3(0, 0, AnchorBack / 2f),
-                new Vector3(0.18f, 0.18f, AnchorBack), Steel);
-            Post(anchor.Transform, top + new Vector3(0, 0.09f, AnchorBack));
+                new Vector3(0.14f, 0.14f, AnchorBack), Steel);
+            Post(anchor.Transform, top + new Vector3(0, 0.07f, AnchorBack));
         }
     }
 
