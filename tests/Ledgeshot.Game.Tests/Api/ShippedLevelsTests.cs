@@ -213,6 +213,75 @@ public class ShippedLevelsTests
         }
     }
 
+    public static TheoryData<int> LevelsWithRopes()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= Db.levelIndexes!.Count; n++)
+            if (Played(n).stages!.Any(s => s.levelObjects.Any(o => o.type == LevelObjectType.RopedPlatform))) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithRopes))]
+    public void Every_rope_is_tied_to_a_hook_of_a_frame_whose_posts_stand_on_the_floor(int number)
+    {
+        using var host = StartReal(number);
+        foreach (var platform in GameObject.FindObjectsOfType<RopedPlatformController>())
+        {
+            platform.FindParts();
+            var variant = platform.typeObjects[platform.activeIndex].Transform;
+            var anchor = variant.Find(RopedPlatformTemplate.AnchorName);
+            Assert.NotNull(anchor);
+            var hooks = Enumerable.Range(0, anchor!.ChildCount).Select(anchor.GetChild).Where(c => c.Name == "Hook").ToList();
+            foreach (var rope in platform.ropes)
+            {
+                var top = rope.Transform.Find("Segment" + (RopedPlatformTemplate.Segments - 1))!;
+                var knot = top.TransformPoint(new Vector3(0f, RopedPlatformTemplate.SegmentLength / 2f, 0f));
+                Assert.Contains(hooks, h => Vector3.Distance(h.Position, knot) < 0.2f);
+            }
+            var posts = anchor.GetComponentsInChildren<RopeAnchorPost>();
+            Assert.NotEmpty(posts);
+            foreach (var post in posts)
+            {
+                var foot = MeshBounds(post.mesh!.GameObject).Min.Y;
+                Assert.True(MathF.Abs(foot - ThemeKit.GroundY) < 0.02f, $"level {number}: a post of the frame at {platform.Transform.Position} ends at y = {foot}");
+            }
+        }
+    }
+
+    /// <summary>What stands on the floor by itself: not a hanging platform and not something put on top of another.</summary>
+    static bool StandsOnTheFloor(Transform o) =>
+        MathF.Abs(o.Position.Y - ThemeKit.GroundY) < 0.05f && o.GetComponent<RopedPlatformController>() is null;
+
+    /// <summary>A character's body is a small column round its feet (its arms and its hostage may reach out); any other object, its meshes.</summary>
+    static Bounds Footprint(Transform o) =>
+        o.GetComponent<EnemyController>() is not null ? new Bounds(o.Position, new Vector3(0.7f, 3.2f, 0.7f)) : MeshBounds(o.GameObject);
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void No_object_on_the_floor_stands_inside_another(int number)
+    {
+        using var host = StartReal(number);
+        var level = LevelController.instance!;
+        // Mesh bounds are boxes around turned crates and outstretched arms; a few centimetres of them may meet.
+        const float Slack = 0.15f;
+        for (int k = 0; k < level.levelData!.stages!.Count; k++)
+        {
+            var stage = level.GetStageParent(k).Transform;
+            var standing = Enumerable.Range(0, stage.ChildCount).Select(stage.GetChild)
+                .Where(c => c.Name != LevelController.CurveName && StandsOnTheFloor(c))
+                .Select(c => (c, Footprint(c))).ToList();
+            for (int i = 0; i < standing.Count; i++)
+                for (int j = i + 1; j < standing.Count; j++)
+                {
+                    var (a, ba) = standing[i];
+                    var (b, bb) = standing[j];
+                    bool apart = ba.Max.X - Slack <= bb.Min.X || bb.Max.X - Slack <= ba.Min.X || ba.Max.Z - Slack <= bb.Min.Z || bb.Max.Z - Slack <= ba.Min.Z;
+                    Assert.True(apart, $"level {number} stage {k}: {a.Name} at {a.Position} and {b.Name} at {b.Position} stand inside each other");
+                }
+        }
+    }
+
     [Fact]
     public void The_opening_and_character_views_show_the_whole_character()
     {

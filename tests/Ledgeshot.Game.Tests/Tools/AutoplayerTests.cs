@@ -137,10 +137,44 @@ public class AutoplayerTests
         var result = Autoplayer.PlayLevel(host, level);
 
         Assert.True(result.Won, result.Line);
+        Assert.Equal(3, result.Stars);
         var shots = GameObject.FindObjectOfType<Autoplayer>()!.taps.FindAll(t => t.Kind == AutoplayTapKind.Shot);
         Assert.Equal(shots.Count, result.BulletsFired);
         var bullets = LevelController.instance!.playerBullets;
         for (int i = 0; i < shots.Count; i++) Assert.Same(shots[i].Shot.Collider, bullets[i].hitInfo.Collider);
+    }
+
+    // A sample of the levels whose design asks for a rope or a blast (all of 13-24 and 26-60 but 30 and 31), one
+    // or more per theme: each has a stage no direct shot wins.
+    [Theory]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(17)]
+    [InlineData(19)]
+    [InlineData(22)]
+    [InlineData(24)]
+    [InlineData(27)]
+    [InlineData(29)]
+    [InlineData(33)]
+    [InlineData(36)]
+    [InlineData(39)]
+    [InlineData(42)]
+    [InlineData(45)]
+    [InlineData(48)]
+    [InlineData(51)]
+    [InlineData(54)]
+    [InlineData(57)]
+    [InlineData(60)]
+    public void A_level_that_needs_an_indirect_kill_is_lost_by_direct_shots_alone_and_won_by_the_full_autoplayer(int level)
+    {
+        using var host = AutoplayScenes.RealGame();
+        var direct = Autoplayer.PlayLevel(host, level, directOnly: true);
+        Assert.False(direct.Won, direct.Line);
+        Assert.Equal(0, direct.IndirectShots);
+
+        var full = Autoplayer.PlayLevel(host, level);
+        Assert.True(full.Won && full.Stars == 3, full.Line);
+        Assert.True(full.IndirectShots > 0, full.Line);
     }
 
     static List<AutoplayTap> ShotsAt(int stage) =>
