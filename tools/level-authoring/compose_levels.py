@@ -118,6 +118,59 @@ def describe(stage):
     }
 
 
+def smooth(knots):
+    """Bezier knots through the given points with handles a sixth of the way to the neighbours (a Catmull-Rom curve)."""
+    pts = []
+    for i, k in enumerate(knots):
+        a, b = knots[max(0, i - 1)], knots[min(len(knots) - 1, i + 1)]
+        t = [(b[j] - a[j]) / 6 for j in range(3)]
+        pts.append({'position': list(k),
+                    'firstControlPosition': [round(k[j] - t[j], 3) for j in range(3)],
+                    'secondControlPosition': [round(k[j] + t[j], 3) for j in range(3)]})
+    return pts
+
+
+def placed(kind, sub, at, yaw=0.0, skin=0, anim=0):
+    return {'type': kind, 'subType': sub, 'skinType': skin, 'animType': anim,
+            'transform': {'position': list(at), 'rotation': [0, yaw, 0], 'scale': [1, 1, 1]}}
+
+
+def authored_stage(objects, center, knots, wait, template):
+    s = copy.deepcopy(template)
+    s['levelObjects'] = objects
+    s['extraWaitTime'] = wait
+    s['curveData']['center'] = {'position': list(center), 'rotation': [0, 0, 0], 'scale': [1, 1, 1]}
+    s['curveData']['points'] = smooth(knots)
+    return s
+
+
+def authored_pieces(db):
+    """Stages written here, facing yaw 0, for the combinations the older stages lack."""
+    template = db['levels'][0]['stages'][0]
+    # A box hangs over a barrel between two enemies; the curve runs over the rope, far above their heads, and
+    # the box dropping onto the barrel sets it off.
+    onto_barrel = authored_stage([
+        placed(ENEMY, 0, (-1.4, -1, 12.4), 175, skin=1),
+        placed(ENEMY, 0, (2.2, -1, 13.4), 190, skin=3, anim=1),
+        placed(ROPE, 0, (0.4, 4.7, 13.0)),
+        placed(EXPLOSIVE, 0, (0.4, -1, 13.0)),
+    ], (0, 0.6, 13.0), [(-2.4, 5.45, 0), (-1.2, 5.3, 0), (0.4, 5.2, 0), (1.9, 5.3, 0), (3.1, 5.45, 0)], 1.5, template)
+    # A barrel throws an iron ball along the ground into an enemy beyond its blast; the curve takes the barrel
+    # low, then the head of a second enemy standing back, out of the ball's way and the blast's range.
+    thrown_ball = authored_stage([
+        placed(EXPLOSIVE, 0, (-2.6, -1, 12.2)),
+        placed(BALL, 0, (-1.5, -1, 12.2)),
+        placed(ENEMY, 0, (2.4, -1, 12.2), 185, skin=2, anim=2),
+        placed(ENEMY, 0, (1.0, -1, 14.2), 178, skin=4),
+    ], (0, 0.6, 12.6), [(-3.8, -0.6, -0.4), (-2.6, -0.9, -0.4), (-1.2, -0.2, 0.4), (0.0, 0.1, 1.2), (1.0, 0.0, 1.6), (1.9, 0.2, 1.6)],
+        1.5, template)
+    return [('onto barrel', onto_barrel), ('thrown ball', thrown_ball)]
+
+
+# levels that feature each authored stage
+FEATURED = {'onto barrel': {26, 33, 38, 44, 52, 58}, 'thrown ball': {28, 35, 41, 47, 54, 59}}
+
+
 def library(db):
     pieces = []
     for n in range(1, KEEP + 1):
@@ -127,6 +180,8 @@ def library(db):
             if info['enemies'] < 2 or any(o['type'] == 1 for o in stage['levelObjects']):
                 continue  # practice boards belong to the first levels
             pieces.append(dict(info, stage=stage, source=(n, si)))
+    for name, stage in authored_pieces(db):
+        pieces.append(dict(describe(stage), stage=stage, source=(name, 0), name=name))
     return pieces
 
 
@@ -150,11 +205,16 @@ def plan(n):
 
 def compose(db, pieces, n, rng, used):
     stages, enemies_wanted, indirect, captors_wanted = plan(n)
-    need_indirect = [p for p in pieces if p['indirect']]
-    direct = [p for p in pieces if not p['indirect']]
+    if n in DARK:
+        # the crosshair's spot has to light the opening stage's enemies, so it is one the curve runs through
+        indirect = min(indirect, stages - 1)
+    featured = [p for p in pieces if n in FEATURED.get(p.get('name'), ())]
+    need_indirect = [p for p in pieces if p['indirect'] and 'name' not in p]
+    direct = [p for p in pieces if not p['indirect'] and 'name' not in p]
     best, best_cost = None, None
     for _ in range(3000):
-        pick = rng.sample(need_indirect, indirect) + rng.sample(direct, stages - indirect)
+        rest = max(0, indirect - len(featured))
+        pick = featured + rng.sample(need_indirect, rest) + rng.sample(direct, stages - len(featured) - rest)
         enemies = sum(p['enemies'] for p in pick)
         captors = sum(p['captors'] for p in pick)
         cost = 3 * abs(enemies - enemies_wanted) + 2 * abs(captors - captors_wanted) + sum(used.get(p['source'], 0) for p in pick)
@@ -164,6 +224,9 @@ def compose(db, pieces, n, rng, used):
     for p in chosen:
         used[p['source']] = used.get(p['source'], 0) + 1
     rng.shuffle(chosen)
+    if n in DARK:
+        first = next(i for i, p in enumerate(chosen) if not p['indirect'])
+        chosen.insert(0, chosen.pop(first))
     level_stages = []
     cams = db['levels'][0]['stages']
     for k, piece in enumerate(chosen):

@@ -79,6 +79,7 @@ public sealed partial class Autoplayer
         if (explosive is null || explosive.exploded || _spentExplosives.Contains(explosive)) return false;
         if (StageEnemies(level, stage) is not { } enemies) return false;
         if (!BlastForecast.Chain(explosive, Hostages(), _spentExplosives, _chain, _victims)) return false;
+        BlastForecast.ThrownBallVictims(_chain, enemies, _victims);
         if (CountNew(_victims, enemies) == 0) return false;
         Doom(_victims, enemies);
         for (int i = 0; i < _chain.Count; i++) _spentExplosives.Add(_chain[i]);

@@ -72,6 +72,41 @@ public static class BlastForecast
         return false;
     }
 
+    /// <summary>How far sideways of its flight line a thrown killer ball is counted to strike a standing enemy.</summary>
+    public const float ThrownKillerWidth = 0.5f;
+
+    /// <summary>
+    /// Adds to <paramref name="victims"/> the living enemies of <paramref name="enemies"/> that a killer ball thrown by the
+    /// blasts of <paramref name="chain"/> strikes: it flies and rolls straight away from the explosive that pushes it, at
+    /// most <see cref="ThrownKillerReach"/> beyond where it lay.
+    /// </summary>
+    public static void ThrownBallVictims(IReadOnlyList<ExplosiveController> chain, IReadOnlyList<EnemyController> enemies, List<EnemyController> victims)
+    {
+        for (int i = 0; i < chain.Count; i++)
+        {
+            var range = chain[i].deathRange;
+            if (range is null) continue;
+            var from = chain[i].Transform.Position;
+            for (int j = 0; j < range.heavyObjectsInRange.Count; j++)
+            {
+                var ball = range.heavyObjectsInRange[j];
+                if (!ball.Exists() || ball.GetComponentInParent<KillerObjectController>() is null) continue;
+                var away = (ball.Transform.Position - from) with { Y = 0f };
+                if (away.LengthSquared() < 1e-6f) continue;
+                away = Vector3.Normalize(away);
+                for (int e = 0; e < enemies.Count; e++)
+                {
+                    var enemy = enemies[e];
+                    if (!enemy.Exists() || !enemy.isAlive || victims.Contains(enemy)) continue;
+                    var offset = (enemy.Transform.Position - ball.Transform.Position) with { Y = 0f };
+                    float along = Vector3.Dot(offset, away);
+                    float aside = (offset - along * away).Length();
+                    if (along > 0f && along <= ThrownKillerReach && aside <= ThrownKillerWidth + CharacterReach.BodyRadius) victims.Add(enemy);
+                }
+            }
+        }
+    }
+
     /// <summary>The death range's sphere in the world; a range without a sphere reaches a metre round the explosive.</summary>
     public static void Sphere(ExplosiveDeathRange range, out Vector3 centre, out float radius)
     {

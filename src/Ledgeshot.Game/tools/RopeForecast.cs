@@ -55,6 +55,14 @@ public static class RopeForecast
             var e = explosives[i];
             if (e.Exists() && !e.exploded && Under(e.Transform.Position, min, max, HostageSlack) && BlastForecast.Endangers(e, hostages)) return false;
         }
+        for (int i = 0; i < explosives.Count; i++)
+        {
+            var e = explosives[i];
+            if (!e.Exists() || e.exploded || !Under(e.Transform.Position, min, max, -KillSlack) || !LandsHard(e, min.Y)) continue;
+            if (!BlastForecast.Chain(e, hostages, NoneSpent, LandingChain, LandingVictims)) return false;
+            for (int v = 0; v < LandingVictims.Count; v++)
+                if (!victims.Contains(LandingVictims[v])) victims.Add(LandingVictims[v]);
+        }
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
@@ -63,6 +71,22 @@ public static class RopeForecast
                 victims.Add(enemy);
         }
         return true;
+    }
+
+    static readonly List<ExplosiveController> NoneSpent = new(), LandingChain = new(8);
+    static readonly List<EnemyController> LandingVictims = new(8);
+
+    /// <summary>The explosive's top, for a knock from above: a barrel stands a metre tall.</summary>
+    public const float ExplosiveHeight = 1f;
+
+    /// <summary>
+    /// True when a platform whose underside is at <paramref name="bottom"/>, dropped from rest, meets the explosive's top
+    /// faster than the knock that sets it off (with a margin, as the fall is cut short by the rope's pull).
+    /// </summary>
+    static bool LandsHard(ExplosiveController explosive, float bottom)
+    {
+        float fall = bottom - (explosive.Transform.Position.Y + ExplosiveHeight);
+        return fall > 0f && MathF.Sqrt(2f * 9.81f * fall) > explosive.impactThresholdToExplode * 1.15f;
     }
 
     /// <summary>Below the box, within its outline grown by <paramref name="slack"/> plus a body's width.</summary>

@@ -306,13 +306,15 @@ public class ShippedLevelsTests
     /// <summary>
     /// The enemies of stage <paramref name="k"/> that its design kills without a direct shot, each route checked:
     /// those under a roped platform whose every rope the curve runs over (a beam swings when one of its ropes is
-    /// cut, so one is enough for the enemies in its plane), and those in the blast ranges of an explosive the curve
-    /// runs over and of the explosives its blast sets off. The curve runs over a rope or an explosive when a shot from
+    /// cut, so one is enough for the enemies in its plane), those in the blast ranges of an explosive the curve
+    /// runs over or such a platform drops onto and of the explosives its blast sets off, and those in the way of a
+    /// killer ball such a blast throws. The curve runs over a rope or an explosive when a shot from
     /// either muzzle at some point of it hits that part.
     /// </summary>
     static HashSet<EnemyController> KilledIndirectly(LevelController level, int k, Vector3[] samples, Vector3[] muzzles)
     {
         var killed = new HashSet<EnemyController>();
+        var dropped = new List<ExplosiveController>();
         var enemies = level.spawnedEnemies![k];
         foreach (var platform in level.GetStageParent(k).GetComponentsInChildren<RopedPlatformController>())
         {
@@ -330,16 +332,25 @@ public class ShippedLevelsTests
                 bool inSwing = swings && MathF.Abs(Vector3.Dot(feet - centre, plane)) < 0.6f && Vector3.Distance(feet, centre with { Y = feet.Y }) < 3f;
                 if (under || inSwing) killed.Add(enemy);
             }
+            // A platform that drops onto an explosive sets it off.
+            if (!swings)
+                dropped.AddRange(level.spawnedExplosives![k].Where(e => Under(e.Transform.Position, min, max)));
         }
         var chain = level.spawnedExplosives![k].Where(e => Reached(samples, muzzles, c => c.GetComponentInParent<ExplosiveController>() == e)).ToList();
+        chain.AddRange(dropped.Where(e => !chain.Contains(e)));
         for (int i = 0; i < chain.Count; i++)
             foreach (var next in chain[i].deathRange.explosivesInRange)
                 if (!chain.Contains(next)) chain.Add(next);
         foreach (var explosive in chain)
             foreach (var enemy in explosive.deathRange.enemiesInRange)
                 if (enemies.Contains(enemy)) killed.Add(enemy);
+        var thrown = new List<EnemyController>();
+        BlastForecast.ThrownBallVictims(chain, enemies, thrown);
+        killed.UnionWith(thrown);
         return killed;
     }
+
+    static bool Under(Vector3 p, Vector3 min, Vector3 max) => p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z && p.Y < min.Y;
 
     static bool Reached(Vector3[] samples, Vector3[] muzzles, Func<Collider, bool> part) =>
         muzzles.All(muzzle => samples.Any(point => Cast(muzzle, point, out var hit) && part(hit.Collider)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
@@ -144,7 +145,7 @@ public class AutoplayerTests
         for (int i = 0; i < shots.Count; i++) Assert.Same(shots[i].Shot.Collider, bullets[i].hitInfo.Collider);
     }
 
-    // A sample of the levels whose design asks for a rope or a blast (all of 13-24 and 26-60 but 30 and 31), one
+    // A sample of the levels whose design asks for a rope or a blast (all of 13-60 but 30), one
     // or more per theme: each has a stage no direct shot wins.
     [Theory]
     [InlineData(13)]
@@ -195,6 +196,65 @@ public class AutoplayerTests
         Assert.Equal(kind, Assert.Single(shots).Shot.Kind);
         Assert.Equal(enemies, LevelController.instance!.spawnedEnemies![0].Count);
         Assert.All(LevelController.instance.spawnedEnemies[0], e => Assert.False(e.isAlive));
+    }
+
+    /// <summary>The stage of the played level with a box hanging right over an explosive.</summary>
+    static int StageWithABoxOverABarrel()
+    {
+        var level = LevelController.instance!;
+        for (int k = 0; k < level.levelData!.stages!.Count; k++)
+            foreach (var platform in level.GetStageParent(k).GetComponentsInChildren<RopedPlatformController>())
+                if (platform.type == RopedPlatformType.OneRopeBox && level.spawnedExplosives![k].Any(e =>
+                        MathF.Abs(e.Transform.Position.X - platform.Transform.Position.X) < 0.3f && MathF.Abs(e.Transform.Position.Z - platform.Transform.Position.Z) < 0.3f))
+                    return k;
+        return -1;
+    }
+
+    [Theory]
+    [InlineData(26)]
+    [InlineData(52)]
+    public void A_box_cut_down_onto_a_barrel_sets_it_off_and_its_blast_kills_the_enemies_beside_it(int number)
+    {
+        using var host = AutoplayScenes.RealGame();
+        var result = Autoplayer.PlayLevel(host, number);
+
+        Assert.True(result.Won, result.Line);
+        int k = StageWithABoxOverABarrel();
+        Assert.True(k >= 0, $"level {number} has no box over a barrel");
+        var shots = ShotsAt(k);
+        Assert.Equal(ShotTargetKind.Rope, Assert.Single(shots).Shot.Kind);
+        Assert.All(LevelController.instance!.spawnedExplosives![k], e => Assert.True(e.exploded));
+        Assert.All(LevelController.instance.spawnedEnemies![k], e => Assert.False(e.isAlive));
+    }
+
+    [Theory]
+    [InlineData(28)]
+    [InlineData(54)]
+    public void A_blast_throws_an_iron_ball_into_an_enemy_beyond_its_range(int number)
+    {
+        using var host = AutoplayScenes.RealGame();
+        int found = 0;
+        var result = Autoplayer.PlayLevel(host, number);
+
+        Assert.True(result.Won, result.Line);
+        var controller = LevelController.instance!;
+        var stages = controller.levelData!.stages!;
+        for (int k = 0; k < stages.Count; k++)
+        {
+            // Read from the records: the ball has flown by now.
+            var objects = stages[k].levelObjects;
+            var balls = objects.Where(o => o.type == LevelObjectType.HeavyObject && o.subType == (int)HeavyObjectType.HeavyBall).ToList();
+            var barrels = objects.Where(o => o.type == LevelObjectType.Explosive && balls.Any(b => Vector3.Distance(o.transform.position, b.transform.position) < 1.5f)).ToList();
+            if (barrels.Count == 0) continue;
+            found++;
+            var barrel = controller.spawnedExplosives![k].Single(e => Vector3.Distance(e.Transform.Position, barrels[0].transform.position) < 0.01f);
+            Assert.True(barrel.exploded);
+            var beyond = controller.spawnedEnemies![k].Where(e => !barrel.deathRange.enemiesInRange.Contains(e) && Vector3.Distance(e.Transform.Position, barrel.Transform.Position) > 4.5f).ToList();
+            Assert.NotEmpty(beyond);
+            Assert.All(beyond, e => Assert.False(e.isAlive));
+            Assert.DoesNotContain(ShotsAt(k), s => s.Shot.Kind == ShotTargetKind.Enemy && beyond.Contains(s.Shot.Enemy!));
+        }
+        Assert.Equal(1, found);
     }
 
     // Level 15's last stage has a captor kneeling its hostage behind a barrel; the curve crosses the barrel first.

@@ -25,11 +25,15 @@ public static class ExplosiveTemplate
     /// <summary>Strong enough that a loose body in range leaves at 6 m/s (a push held for one step of normal time).</summary>
     public const float BlastForce = 300f;
 
+    /// <summary>A knock faster than a body dropped from 2.5 m sets an explosive off; a body a blast throws (6 m/s) does not.</summary>
+    public const float KnockToExplode = 7f;
+
     public static GameObject Build()
     {
         var root = new GameObject("Explosive");
         var explosive = root.AddComponent<ExplosiveController>();
         explosive.explosionForce = BlastForce;
+        explosive.impactThresholdToExplode = KnockToExplode;
         TemplateParts.Body(root, 40f, kinematic: true);
         explosive.typeObjects = TemplateParts.Variants(root.Transform, Enum.GetNames<ExplosiveType>());
         Barrel(explosive.typeObjects[0].Transform, new Color(0.78f, 0.1f, 0.08f), new Color(0.95f, 0.85f, 0.15f));
