@@ -20,11 +20,12 @@ namespace Ledgeshot.Bench;
 /// a stage, the end of a jump, the judging; stage routines start and wait). The frame that decides the level writes
 /// the store and is counted apart; the level build and the scene reload before the first frame are not counted.
 /// Then the autoplayer's speed over levels 1–24 (<see cref="AutoplayBench"/>).
+/// Then the reload of the level with the most objects: the game scene loaded, the level built and its first frame run.
 /// </summary>
 internal static class PlayBench
 {
     const float Frame = 1f / 60f;
-    static readonly int[] Levels = { 3, 6, 9, 12 };
+    static readonly int[] Levels = { 3, 6, 9, 12, 33, 46, 59 };
     const int Rounds = 3;
 
     sealed class FrameKind(string name)
@@ -80,8 +81,33 @@ internal static class PlayBench
         jump.PrintAllocations();
         transition.PrintAllocations();
         outcome.PrintAllocations();
+        Reload(host);
         GameController.SetTimeScale(1f);
         try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    static void Reload(GameHost host)
+    {
+        var db = GameDatabaseLoader.LoadShipped();
+        int largest = 1, most = -1;
+        for (int n = 1; n <= db.levelIndexes!.Count; n++)
+        {
+            int objects = db.levels![db.levelIndexes[n - 1]].stages!.Sum(s => s.levelObjects.Count);
+            if (objects > most) (largest, most) = (n, objects);
+        }
+        Prefs.SetInt(PrefKeys.LastUnlockedLevel, largest);
+        var times = new List<double>();
+        for (int i = 0; i < 12; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Scenes.LoadScene(GameScene.BuildIndex);
+            host.Tick(Frame);
+            if (i > 1) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        times.Sort();
+        Measure.Print("play-largest-level", largest, "0");
+        Measure.Print("play-largest-level-objects", most, "0");
+        Measure.Print("play-largest-level-reload-ms-median", times[times.Count / 2], "0.0");
     }
 
     static void Play(GameHost host, int level, (FrameKind Jump, FrameKind Transition, FrameKind Outcome)? kinds)
