@@ -62,13 +62,15 @@ public class ExplosiveTests
     }
 
     [Theory]
-    [InlineData(10f, false)]
-    [InlineData(10.001f, true)]
-    [InlineData(3f, false)]
-    public void Only_a_knock_faster_than_the_threshold_counts(float speed, bool counts)
+    [InlineData(0f, false)]
+    [InlineData(0.001f, true)]
+    [InlineData(-4f, false)]
+    public void Only_a_knock_faster_than_the_threshold_counts(float overThreshold, bool counts)
     {
         using var host = TestHost.Create();
         var explosive = WorldScenes.Explosive(Vector3.Zero);
+        Assert.Equal(ExplosiveTemplate.KnockToExplode, explosive.impactThresholdToExplode);
+        float speed = explosive.impactThresholdToExplode + overThreshold;
         Assert.Equal(counts, explosive.IsHardKnock(new Vector3(0, -speed, 0)));
         Assert.Equal(counts, explosive.IsHardKnock(new Vector3(speed * 0.6f, 0, speed * 0.8f)));
     }
