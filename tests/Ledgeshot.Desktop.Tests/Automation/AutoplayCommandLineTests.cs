@@ -35,6 +35,25 @@ public class AutoplayCommandLineTests
         Assert.Equal(allWon ? 0 : 1, code);
     }
 
+    [Fact]
+    public void The_levels_report_counts_each_level_plays_it_in_full_and_direct_only_and_sums_up()
+    {
+        var (code, output, err) = Run("--levels-report", "--levels", "13,1");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 3 && code == 0, output + err);
+        Assert.Matches(@"^level 13: gang +stages=3 enemies=6 captors=1 .*ropes=1 .*\| autoplay won stars=3 .*indirect-shots=[1-9].*\| direct-only lost: needs an indirect kill$", lines[0]);
+        Assert.Matches(@"^level  1: bank +stages=1 enemies=1 .*\| autoplay won stars=3 .*indirect-shots=0 .*\| direct-only won$", lines[1]);
+        Assert.StartsWith("summary: 2 levels, won 2, 3 stars 2, need an indirect kill 1, dark 0;", lines[2]);
+    }
+
+    [Fact]
+    public void Direct_only_needs_the_autoplayer()
+    {
+        var (code, _, err) = Run("--direct-only", "--headless");
+        Assert.Equal(2, code);
+        Assert.Contains("--direct-only needs --autoplay", err);
+    }
+
     [Theory]
     [InlineData("--autoplay", "--levels", "0", "--headless")]
     [InlineData("--autoplay", "--levels", "4-2", "--headless")]
