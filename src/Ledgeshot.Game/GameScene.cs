@@ -80,8 +80,9 @@ public static class GameScene
     /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>
     static void BuildServices(GameOptions options)
     {
-        new GameObject("ApplicationController").AddComponent<ApplicationController>();
+        // Before the application controller, which subscribes to the configuration only when the manager exists.
         new GameObject("ConfigManager").AddComponent<ConfigManager>().configUrl = options.ConfigUrl;
+        new GameObject("ApplicationController").AddComponent<ApplicationController>();
         new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
         new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
         new GameObject("AnalyticsController").AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;

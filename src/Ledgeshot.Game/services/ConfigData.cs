@@ -4,6 +4,12 @@ namespace Ledgeshot.Game.Services;
 [Serializable]
 public sealed class ConfigData
 {
+    /// <summary>What a start without a cached file uses.</summary>
+    public const float BuiltInInterstitialMinInterval = 120f;
+
     /// <summary>Seconds, by its name a minimum time between two interstitials; carried, not applied.</summary>
     public float interstitialMinInterval;
+
+    /// <summary>The record used when no cached configuration can be read.</summary>
+    public static ConfigData BuiltIn() => new() { interstitialMinInterval = BuiltInInterstitialMinInterval };
 }
