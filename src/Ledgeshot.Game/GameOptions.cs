@@ -29,6 +29,7 @@ public sealed record GameOptions
     readonly Uri _analyticsEndpoint = new(DefaultAnalyticsEndpoint);
     readonly Uri _configUrl = new(DefaultConfigUrl);
     readonly Uri _subscriptionEndpoint = new(DefaultSubscriptionEndpoint);
+    readonly string? _storePageUrl;
 
     public InputMethod InputMethod { get; init; } = InputMethod.TapToShoot;
 
@@ -50,6 +51,18 @@ public sealed record GameOptions
     /// <summary>Where every VIP purchase is reported.</summary>
     public Uri SubscriptionEndpoint { get => _subscriptionEndpoint; init => _subscriptionEndpoint = Checked(value, nameof(SubscriptionEndpoint)); }
 
+    /// <summary>
+    /// The page a rating of four or five stars opens (https, http or market); none: the platform store's page of
+    /// the application, "market://details?id=" and its package identifier.
+    /// </summary>
+    public string? StorePageUrl { get => _storePageUrl; init => _storePageUrl = CheckedPage(value); }
+
+    /// <summary>A bullet look forced for recording promotional footage; laser also turns on the laser sight.</summary>
+    public MarketingLook Marketing { get; init; } = MarketingLook.None;
+
+    /// <summary>The debug panel is open from the start (it opens and closes with F3 in any case).</summary>
+    public bool DebugPanelOpen { get; init; }
+
     /// <summary>Development keys answer (the lighting's A and S); a shipped start has none.</summary>
     public bool DeveloperKeys { get; init; }
 
@@ -61,6 +74,17 @@ public sealed record GameOptions
     public static bool IsAllowedServer(Uri address) =>
         address is { IsAbsoluteUri: true }
         && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp && address.IsLoopback);
+
+    /// <summary>Whether <paramref name="address"/> is an absolute address the platform's opener takes.</summary>
+    public static bool IsOpenablePage(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && Engine.Platform.ApplicationServices.AllowedSchemes.Contains(uri.Scheme)
+        && address.AsSpan().IndexOfAny(' ', '\t', '\n') < 0;
+
+    static string? CheckedPage(string? address) =>
+        address is null || IsOpenablePage(address)
+            ? address
+            : throw new ArgumentException($"{nameof(StorePageUrl)} needs an https, http or market address, not '{address}'", nameof(StorePageUrl));
 
     static Uri Checked(Uri address, string name)
     {

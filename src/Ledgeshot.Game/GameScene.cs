@@ -75,6 +75,17 @@ public static class GameScene
         session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
         session.coinPerEnemyKill = CoinsPerKill;
         ui.tulvoStore = session.tulvoStore;
+        RatingPopupBuilder.Build(options.StorePageUrl);
+        var debug = DebugPanel.Build(DebugOptions.Current);
+        if (options.DebugPanelOpen) debug.Toggle();
+        // Last, so that its first-frame step follows the session's start-up and its curve setting stands.
+        var marketing = new GameObject("MarketingTestTools").AddComponent<MarketingTestTools>();
+        (marketing.gunType, marketing.bulletVisualType) = options.Marketing switch
+        {
+            MarketingLook.Laser => (GunType.Laser, BulletVisualType.Laser),
+            MarketingLook.Dart => (GunType.Default, BulletVisualType.Dart),
+            _ => (GunType.Default, BulletVisualType.Default),
+        };
     }
 
     /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>
@@ -87,7 +98,6 @@ public static class GameScene
         new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
         new GameObject("AnalyticsController").AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;
         Content.Sounds.SoundManagerTemplate.Build();
-        new GameObject("MarketingTestTools").AddComponent<MarketingTestTools>();
     }
 
     static CameraController BuildCamera()

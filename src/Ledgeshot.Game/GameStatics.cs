@@ -36,6 +36,8 @@ public static class GameStatics
         AdMediationManager.ResetStatics();
         IAPManager.ResetStatics();
         MarketingTestTools.instance = null;
+        RatingRequester.instance = null;
+        DebugOptions.ResetStatics();
         TulvoItems.ResetStatics();
         TulvoPlayer.ResetStatics();
     }

@@ -25,6 +25,9 @@ internal sealed class CommandLine
         new("--analytics-url", "URL", $"where analytics events are posted (default {Game.GameOptions.DefaultAnalyticsEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { AnalyticsEndpoint = Server("--analytics-url", v) }),
         new("--config-url", "URL", $"the remote configuration file (default {Game.GameOptions.DefaultConfigUrl})", (c, v) => c.GameOptions = c.GameOptions with { ConfigUrl = Server("--config-url", v) }),
         new("--subscription-url", "URL", $"where VIP purchases are reported (default {Game.GameOptions.DefaultSubscriptionEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionEndpoint = Server("--subscription-url", v) }),
+        new("--store-page", "URL", "the page a rating of 4 or 5 stars opens (default market://details?id= and the package identifier)", (c, v) => c.GameOptions = c.GameOptions with { StorePageUrl = StorePage("--store-page", v) }),
+        new("--marketing", "laser|dart", "force a bullet look for recordings: laser (with the laser sight, no curve or crosshair) or dart", (c, v) => c.GameOptions = c.GameOptions with { Marketing = MarketingMode("--marketing", v) }),
+        new("--debug-panel", null, "open the debug panel at start (F3 opens and closes it in the window)", (c, _) => c.GameOptions = c.GameOptions with { DebugPanelOpen = true }),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
         new("--direct-only", null, "with --autoplay, shoot at enemies only, never a rope or an explosive: a level still won needs no indirect kill", (c, _) => c.DirectOnly = true),
@@ -140,6 +143,16 @@ internal sealed class CommandLine
         Uri.TryCreate(value, UriKind.Absolute, out var address) && Game.GameOptions.IsAllowedServer(address)
             ? address
             : throw new ArgumentException($"{name} needs an https address, or http to this machine, not '{value}'");
+
+    static string StorePage(string name, string value) =>
+        Game.GameOptions.IsOpenablePage(value) ? value : throw new ArgumentException($"{name} needs an https, http or market address, not '{value}'");
+
+    static Game.MarketingLook MarketingMode(string name, string value) => value switch
+    {
+        "laser" => Game.MarketingLook.Laser,
+        "dart" => Game.MarketingLook.Dart,
+        _ => throw new ArgumentException($"{name} needs 'laser' or 'dart', not '{value}'"),
+    };
 
     static List<Game.Tools.InterfacePress> PressList(string name, string value)
     {

@@ -80,6 +80,8 @@ public sealed class AnalyticsController : Component
     public void LogStoreClicked() { }
     public void LogLevelSkipped(int level) => _ = level;
     public void LogAdFinished(string placement, bool isCompleted) { _ = placement; _ = isCompleted; }
+    /// <summary>The player rated the game with <paramref name="rating"/> stars (1 to 5).</summary>
+    public void LogRatingReceived(int rating) => _ = rating;
 
     /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
     void FixGroups()
