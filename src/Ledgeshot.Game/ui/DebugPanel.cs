@@ -45,6 +45,7 @@ public sealed class DebugPanel : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         _ = canvas.RectTransform;
+        root.AddComponent<InterfaceRaycaster>();
         var debug = root.AddComponent<DebugPanel>();
         debug._options = options;
         debug.panel = debug.Lay(root.Transform, options);

@@ -50,6 +50,7 @@ public static class RatingPopupBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         _ = canvas.RectTransform;
+        root.AddComponent<InterfaceRaycaster>();
         var requester = root.AddComponent<RatingRequester>();
         requester.storePageUrl = storePageUrl;
 
