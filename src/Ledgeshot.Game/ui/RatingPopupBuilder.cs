@@ -28,7 +28,7 @@ public static class RatingPopupBuilder
     static readonly Color Ink = new(0.15f, 0.17f, 0.27f);
     static readonly Color InkSoft = new(0.42f, 0.45f, 0.56f);
     static readonly Color Go = new(0.2f, 0.78f, 0.38f);
-    static readonly Color Gold = new(1f, 0.78f, 0.14f);
+    static readonly Color GoPale = new(0.86f, 0.97f, 0.89f);
     static readonly Color Ribbon = new(1f, 0.6f, 0.12f);
     static readonly Color StarSlot = new(0.86f, 0.88f, 0.92f);
     static readonly Color Dim = new(0.06f, 0.08f, 0.16f, 0.62f);
@@ -86,7 +86,7 @@ public static class RatingPopupBuilder
         {
             float x = -rowWidth * 0.5f + StarSize * 0.5f + i * (StarSize + StarGap);
             Icon(row.Transform, "Slot" + (i + 1), StarShape.Value, StarSize * 0.92f, new Vector2(x, 0f), StarSlot);
-            var lit = Icon(row.Transform, "Star" + (i + 1), BuiltinIcons.Star, StarSize, new Vector2(x, 0f), Gold);
+            var lit = Icon(row.Transform, "Star" + (i + 1), BuiltinIcons.Star, StarSize, new Vector2(x, 0f), Color.White);
             lit.GameObject.SetActive(false);
             requester.stars.Add(lit.GameObject);
         }
@@ -106,14 +106,14 @@ public static class RatingPopupBuilder
     static CanvasGroup BuildThanks(Transform card)
     {
         var page = Stretch(card, "thankYouScreen").GameObject.AddComponent<CanvasGroup>();
-        var badge = Node(page.Transform, "Badge", new Vector2(260f, 260f), new Vector2(0f, 150f));
+        var badge = Node(page.Transform, "Badge", new Vector2(280f, 280f), new Vector2(0f, 120f));
         var disc = badge.GameObject.AddComponent<Image>();
         disc.Sprite = BuiltinIcons.Disc;
-        disc.Color = Go;
+        disc.Color = GoPale;
         disc.RaycastTarget = false;
-        Icon(badge.Transform, "Check", BuiltinIcons.Check, 170f, Vector2.Zero, Color.White);
-        Label(Node(page.Transform, "Title", new Vector2(820f, 120f), new Vector2(0f, -70f)).Transform, "Text", Thanks, 84, Ink);
-        Label(Node(page.Transform, "Line", new Vector2(760f, 150f), new Vector2(0f, -210f)).Transform, "Text", ThanksLine, 46, InkSoft);
+        Icon(badge.Transform, "Check", BuiltinIcons.Check, 190f, Vector2.Zero, Color.White);
+        Label(Node(page.Transform, "Title", new Vector2(820f, 120f), new Vector2(0f, -110f)).Transform, "Text", Thanks, 84, Ink);
+        Label(Node(page.Transform, "Line", new Vector2(760f, 150f), new Vector2(0f, -250f)).Transform, "Text", ThanksLine, 46, InkSoft);
         return page;
     }
 
