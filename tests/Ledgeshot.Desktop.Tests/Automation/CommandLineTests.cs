@@ -60,6 +60,10 @@ public class CommandLineTests(WindowFixture fixture)
     [InlineData("--ui-tree", "tree.txt")]
     [InlineData("--press", "shopBtn")]
     [InlineData("--press", "shopBtn@-2")]
+    [InlineData("--store-page", "javascript:alert(1)")]
+    [InlineData("--store-page", "file:///etc/passwd")]
+    [InlineData("--store-page", "store.example.org/ledgeshot")]
+    [InlineData("--marketing", "sphere")]
     public void Bad_option_values_are_refused_before_anything_opens(string flag, string value)
     {
         var (code, _, err) = Run(null, flag, value);

@@ -21,7 +21,7 @@ public class ConfigManagerTests
         public readonly List<(string Text, LogType Type)> Logged = new();
         readonly LogMessageHandler _listen;
 
-        public Run(string url, string? cached = null, string? dataDirectory = null)
+        public Run(string url, string? cached = null, string? dataDirectory = null, float timeScale = 1f)
         {
             Host = TestHost.Create(dataDirectory: dataDirectory);
             GameStatics.Reset();
@@ -31,6 +31,7 @@ public class ConfigManagerTests
             Manager = new GameObject("ConfigManager").AddComponent<ConfigManager>();
             Manager.configUrl = new Uri(url);
             Manager.OnConfigLoaded += data => Raised.Add(data.interstitialMinInterval);
+            Host.Time.TimeScale = timeScale;
             Host.Frames(1);
             Assert.True(Host.TickUntilIdle(), "the download did not end");
         }
@@ -67,6 +68,15 @@ public class ConfigManagerTests
         // The next start begins with the cached record, before its own download.
         using var offline = new Run(ClosedPortUrl(), dataDirectory: run.Host.DataDirectory);
         Assert.Equal([0f], offline.Raised);
+    }
+
+    [Fact]
+    public void The_download_ends_in_real_time_while_the_game_clock_crawls()
+    {
+        using var server = new LocalHttpServer(_ => new ServerReply(200, "OK", "{\"interstitialMinInterval\":60}"));
+        using var run = new Run(server.Url("/config.json"), timeScale: 0.00001f);
+
+        Assert.Equal([120f, 60f], run.Raised);
     }
 
     [Fact]
