@@ -40,6 +40,9 @@ public sealed class RatingRequester : Component
 
     bool _submitted;
 
+    /// <summary>Whether the pop-up is on screen (also while it fades out).</summary>
+    public bool IsShown => playStorePopup is { } popup && popup.GameObject.ActiveSelf;
+
     /// <summary>Shows the pop-up unless it was shown before on this installation; true when it was shown.</summary>
     public static bool Request()
     {

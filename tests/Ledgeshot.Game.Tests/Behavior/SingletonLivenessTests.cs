@@ -39,6 +39,7 @@ public class SingletonLivenessTests
         [nameof(TextAnnouncer)] = (typeof(TextAnnouncer), () => TextAnnouncer.instance),
         [nameof(VibrationController)] = (typeof(VibrationController), () => VibrationController.instance),
         [nameof(MarketingTestTools)] = (typeof(MarketingTestTools), () => MarketingTestTools.instance),
+        [nameof(RatingRequester)] = (typeof(RatingRequester), () => RatingRequester.instance),
     };
 
     public static TheoryData<string> ServiceNames => new(Services.Keys);

@@ -102,7 +102,10 @@ public class RatingRequesterTests
         Assert.True(requester.playStorePopup!.GameObject.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.RatingRequested, 0));
 
-        requester.OnRatingChanged(0.9f);
+        Tap(host, Named("Slot5"));
+        host.Seconds(0.5f);
+        Assert.Same(session, GameController.instance); // the tap was the pop-up's, not a tap to continue
+        Assert.Equal(5, requester.givenRating);
         requester.OnSubmitClicked();
         requester.OnSubmitClicked(); // a second press on the fading page reports and opens nothing more
         Assert.Equal(["https://store.example.org/ledgeshot"], urls.Opened);
