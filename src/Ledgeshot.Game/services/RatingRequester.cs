@@ -5,6 +5,7 @@ using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Engine.Tweening;
 using Ledgeshot.Engine.UI;
+using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
 
 namespace Ledgeshot.Game.Services;
@@ -18,8 +19,6 @@ public sealed class RatingRequester : Component
 {
     /// <summary>Game seconds the thank-you page stays before the pop-up fades out.</summary>
     public const float ThanksSeconds = 1.5f;
-
-    const float FadeSeconds = 0.25f;
 
     public static RatingRequester? instance;
 
@@ -89,14 +88,20 @@ public sealed class RatingRequester : Component
         HidePlayStorePopup();
     }
 
-    public void ShowPlayStorePopup() => FadeIn(playStorePopup);
+    public void ShowPlayStorePopup()
+    {
+        if (playStorePopup is not null) Extensions.FadeIn(playStorePopup);
+    }
 
-    public void HidePlayStorePopup() => FadeOut(playStorePopup);
+    public void HidePlayStorePopup()
+    {
+        if (playStorePopup is not null) Extensions.FadeOut(playStorePopup);
+    }
 
     public void ShowThanks()
     {
-        FadeOut(rateUsScreen);
-        FadeIn(thankYouScreen);
+        if (rateUsScreen is not null) Extensions.FadeOut(rateUsScreen);
+        if (thankYouScreen is not null) Extensions.FadeIn(thankYouScreen);
     }
 
     IEnumerator _HideAfterThanksRoutine()
@@ -123,21 +128,5 @@ public sealed class RatingRequester : Component
         group.Alpha = shown ? 1f : 0f;
         group.Interactable = shown;
         group.GameObject.SetActive(shown);
-    }
-
-    static void FadeIn(CanvasGroup? group)
-    {
-        if (group is null) return;
-        Tweens.CancelAll(group.GameObject);
-        group.GameObject.SetActive(true);
-        Tweens.Value(group.GameObject, group.Alpha, 1f, FadeSeconds, a => group.Alpha = a).OnComplete(() => group.Interactable = true);
-    }
-
-    static void FadeOut(CanvasGroup? group)
-    {
-        if (group is null) return;
-        Tweens.CancelAll(group.GameObject);
-        group.Interactable = false;
-        Tweens.Value(group.GameObject, group.Alpha, 0f, FadeSeconds, a => group.Alpha = a).OnComplete(() => group.GameObject.SetActive(false));
     }
 }

@@ -25,9 +25,9 @@ public sealed class DebugPanel : Component
     const float Width = 860f, RowHeight = 118f, HeaderHeight = 80f, TitleHeight = 130f;
 
     static readonly Color Card = new(0.1f, 0.12f, 0.2f, 0.92f);
-    static readonly Color Heading = new(1f, 0.78f, 0.14f);
-    static readonly Color On = new(0.2f, 0.78f, 0.38f);
-    static readonly Color Off = new(0.42f, 0.45f, 0.56f);
+    static readonly Color Heading = Palette.Gold;
+    static readonly Color On = Palette.Go;
+    static readonly Color Off = Palette.InkSoft;
 
     sealed record Row(PropertyInfo Property, Image Face, Text State);
 

@@ -9,7 +9,7 @@ public sealed partial class UIController
     bool _backTaken;
 
     /// <summary>
-    /// The back key closes the topmost open pop-up (message, VIP offer, settings, store) and is then taken;
+    /// The back key closes the topmost open pop-up (rating, message, VIP offer, settings, store) and is then taken;
     /// false when nothing was open, so the caller does what the back key does. Every caller in the same
     /// frame gets the same answer, so one press closes one pop-up and never also quits.
     /// </summary>
@@ -26,6 +26,7 @@ public sealed partial class UIController
 
     bool CloseTopmost()
     {
+        if (Services.RatingRequester.instance is { IsShown: true } rating) { rating.OnCancelClicked(); return true; }
         if (IsShown(messagePopupGroup)) { HideMessage(); return true; }
         if (IsShown(vipPopupGroup)) { HideVipPopup(); return true; }
         if (settingsPopup is { ActiveSelf: true }) { CloseSettingsPopup(); return true; }

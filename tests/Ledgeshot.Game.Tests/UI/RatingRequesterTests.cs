@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Inputs;
 using Ledgeshot.Engine.Platform;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
@@ -136,5 +137,24 @@ public class RatingRequesterTests
         Assert.False(requester.playStorePopup!.GameObject.ActiveSelf);
         Assert.Empty(urls.Opened);
         Assert.Equal(0, requester.givenRating);
+    }
+
+    [Fact]
+    public void Escape_closes_the_pop_up_before_it_would_quit()
+    {
+        var (host, urls) = Start();
+        using var _host = host;
+        var requester = RatingRequester.instance!;
+        RatingRequester.Request();
+        host.Seconds(0.5f);
+
+        host.Input.FeedKeyDown(Key.Escape);
+        host.Frames(1);
+        host.Input.FeedKeyUp(Key.Escape);
+        host.Seconds(0.5f);
+
+        Assert.False(host.QuitRequested);
+        Assert.False(requester.playStorePopup!.GameObject.ActiveSelf);
+        Assert.Empty(urls.Opened);
     }
 }
