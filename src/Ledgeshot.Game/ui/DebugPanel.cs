@@ -106,7 +106,7 @@ public sealed class DebugPanel : Component
             .GroupBy(p => p.GetCustomAttribute<CategoryAttribute>()?.Category ?? "Misc")
             .ToList();
         float height = TitleHeight + switches.Sum(g => HeaderHeight + g.Count() * RowHeight) + 40f;
-        var card = Node(parent, "Panel", new Vector2(0.5f, 1f), new Vector2(Width, height), new Vector2(0f, -160f));
+        var card = Node(parent, "Panel", new Vector2(0.5f, 1f), new Vector2(Width, height), new Vector2(0f, -470f)); // below the top bar, the stage strip and the bullets
         var face = card.GameObject.AddComponent<Image>();
         face.Sprite = BuiltinIcons.Panel;
         face.Type = ImageType.Sliced;
