@@ -96,7 +96,11 @@ public static class GameScene
         new GameObject("ApplicationController").AddComponent<ApplicationController>();
         new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
         new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
-        new GameObject("AnalyticsController").AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;
+        // Woken after its endpoint is set: creation starts the analytics library with it.
+        var analytics = new GameObject("AnalyticsController");
+        analytics.SetActive(false);
+        analytics.AddComponent<AnalyticsController>().apiEndpoint = options.AnalyticsEndpoint;
+        analytics.SetActive(true);
         Content.Sounds.SoundManagerTemplate.Build();
     }
 

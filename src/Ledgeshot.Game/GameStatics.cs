@@ -32,6 +32,8 @@ public static class GameStatics
     {
         ApplicationController.instance = null;
         AnalyticsController.instance = null;
+        Velmora.Analytics.Analytics.ResetStatics();
+        Velmora.Analytics.RKMainThreadDispatcher.instance = null;
         ConfigManager.instance = null;
         AdMediationManager.ResetStatics();
         IAPManager.ResetStatics();

@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Scenes;
+using Velmora.Analytics;
 
 namespace Ledgeshot.Game.Services;
 
@@ -8,10 +9,11 @@ namespace Ledgeshot.Game.Services;
 /// a second copy removes itself.
 /// </summary>
 /// <remarks>
-/// The group values are in place; the analytics library set-up and the event methods arrive with the
-/// analytics work. Fields that creation does not set keep their authored values.
+/// Creation initialises the library (the scene builder sets <see cref="apiEndpoint"/> before the object wakes), so "install" and "session_start" come before any event of the game.
+/// The ad and purchase managers must exist first: their events are hooked here. Fields that creation does
+/// not set keep their authored values. The event methods are in the partial file of the same name.
 /// </remarks>
-public sealed class AnalyticsController : Component
+public sealed partial class AnalyticsController : Component
 {
     public static AnalyticsController? instance;
 
@@ -38,50 +40,27 @@ public sealed class AnalyticsController : Component
     {
         if (!Singleton.ClaimPersistent(ref instance, this)) return;
         FixGroups();
+        InitializeLibrary(apiEndpoint);
+        RegisterAdNetworkEvents();
+        IAPManager.OnPurchaseSuccessful += LogPurchase;
+    }
+
+    /// <summary>Declares the A/B tests and initialises the library with the game's identity and endpoint.</summary>
+    internal static void InitializeLibrary(Uri endpoint)
+    {
+        var tests = new List<ABTest> { new(1f, "NetLoss", 2) };
+        Analytics.Builder.SetAbTests(tests)
+            .SetBundleIdentifier(Engine.Platform.Application.Identifier)
+            .SetApiEndpoint(endpoint.ToString());
+        Analytics.Builder.Build();
     }
 
     protected override void OnDestroy()
     {
-        Singleton.Release(ref instance, this);
+        if (!Singleton.Release(ref instance, this)) return;
+        UnregisterAdNetworkEvents();
+        IAPManager.OnPurchaseSuccessful -= LogPurchase;
     }
-
-    /// <summary>The first jump of a level.</summary>
-    public void LogLevelStarted(int level, int skin, int gun, int theme, float crossairSpeed)
-    {
-        _ = level; _ = skin; _ = gun; _ = theme; _ = crossairSpeed;
-    }
-
-    /// <summary>The level preview was used.</summary>
-    public void LogPreviewUsed(int level) => _ = level;
-
-    /// <summary>A stage was lost; <paramref name="stage"/> counts from 1.</summary>
-    public void LogLevelFailed(int level, int stage, int remainingBulletCount, float gameSpeed)
-    {
-        _ = level; _ = stage; _ = remainingBulletCount; _ = gameSpeed;
-    }
-
-    /// <summary>A level was won with <paramref name="stars"/> stars.</summary>
-    public void LogLevelSucceeded(int level, int stars, int remainingBulletCount, float gameSpeed)
-    {
-        _ = level; _ = stars; _ = remainingBulletCount; _ = gameSpeed;
-    }
-
-    /// <summary>A pop-up was shown: "chest", "gift", "vip" or "review".</summary>
-    public void LogPopupDisplayed(string popupName) => _ = popupName;
-
-    public void LogNoThanks(string popup) => _ = popup;
-    public void LogSettingsOpened() { }
-    public void LogMusicToggled(bool isOn) => _ = isOn;
-    public void LogSoundToggled(bool isOn) => _ = isOn;
-    public void LogVibrationToggled(bool isOn) => _ = isOn;
-    public void LogBuyVipClicked() { }
-    public void LogNoAdsClicked() { }
-    public void LogRestorePurchasesClicked() { }
-    public void LogStoreClicked() { }
-    public void LogLevelSkipped(int level) => _ = level;
-    public void LogAdFinished(string placement, bool isCompleted) { _ = placement; _ = isCompleted; }
-    /// <summary>The player rated the game with <paramref name="rating"/> stars (1 to 5).</summary>
-    public void LogRatingReceived(int rating) => _ = rating;
 
     /// <summary>The game's fixed A/B groups; they do not come from the analytics library's draw.</summary>
     void FixGroups()
@@ -96,5 +75,37 @@ public sealed class AnalyticsController : Component
         showConsentGroup = 1;
         netLossGroup = 1;
         bulletTypeGroup = 1;
+    }
+
+    void RegisterAdNetworkEvents()
+    {
+        AdMediationManager.OnInterstitialDisplayed += LogInterstitialStarted;
+        AdMediationManager.OnRewardedDisplayed += LogRewardedAdStarted;
+        AdMediationManager.OnBannerDisplayed += LogBannerDisplayed;
+        AdMediationManager.OnBannerClicked += LogBannerClicked;
+        AdMediationManager.OnInterstitialRequested += LogInterstitialRequested;
+        AdMediationManager.OnInterstitialFailedToLoad += LogInterstitialFailedToLoad;
+        AdMediationManager.OnInterstitialFailedToDisplay += LogInterstitialFailedToDisplay;
+        AdMediationManager.OnInterstitialLoaded += LogInterstitialLoaded;
+        AdMediationManager.OnRewardedFailedToDisplay += LogRewardedFailedToDisplay;
+        AdMediationManager.OnRewardedLoaded += LogRewardedLoaded;
+        AdMediationManager.OnBannerFailedToLoad += LogBannerFailedToLoad;
+        AdMediationManager.OnBannerRequested += LogBannerRequested;
+    }
+
+    void UnregisterAdNetworkEvents()
+    {
+        AdMediationManager.OnInterstitialDisplayed -= LogInterstitialStarted;
+        AdMediationManager.OnRewardedDisplayed -= LogRewardedAdStarted;
+        AdMediationManager.OnBannerDisplayed -= LogBannerDisplayed;
+        AdMediationManager.OnBannerClicked -= LogBannerClicked;
+        AdMediationManager.OnInterstitialRequested -= LogInterstitialRequested;
+        AdMediationManager.OnInterstitialFailedToLoad -= LogInterstitialFailedToLoad;
+        AdMediationManager.OnInterstitialFailedToDisplay -= LogInterstitialFailedToDisplay;
+        AdMediationManager.OnInterstitialLoaded -= LogInterstitialLoaded;
+        AdMediationManager.OnRewardedFailedToDisplay -= LogRewardedFailedToDisplay;
+        AdMediationManager.OnRewardedLoaded -= LogRewardedLoaded;
+        AdMediationManager.OnBannerFailedToLoad -= LogBannerFailedToLoad;
+        AdMediationManager.OnBannerRequested -= LogBannerRequested;
     }
 }

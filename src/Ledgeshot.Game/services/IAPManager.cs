@@ -11,6 +11,9 @@ public sealed class IAPManager : Component
     /// <summary>Raised after the service is initialised and the subscription check has run.</summary>
     public static event Action? OnInitializedEvent;
 
+    /// <summary>Raised for every completed purchase: product id, price, ISO currency code, receipt.</summary>
+    public static event Action<string, double, string, string>? OnPurchaseSuccessful;
+
     static bool s_initialized;
 
     /// <summary>Where every VIP purchase is reported.</summary>
@@ -22,6 +25,7 @@ public sealed class IAPManager : Component
     {
         instance = null;
         OnInitializedEvent = null;
+        OnPurchaseSuccessful = null;
         s_initialized = false;
     }
 
@@ -33,6 +37,9 @@ public sealed class IAPManager : Component
     public void BuyNoAds() => Core.GameController.instance?.HandlePurchaseFailed(Unavailable);
 
     public void RestorePurchases() => Core.GameController.instance?.HandlePurchaseFailed(Unavailable);
+
+    internal static void RaisePurchaseSuccessful(string productId, double price, string currency, string receipt) =>
+        OnPurchaseSuccessful?.Invoke(productId, price, currency, receipt);
 
     internal static void RaiseInitialized()
     {

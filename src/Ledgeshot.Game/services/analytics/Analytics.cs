@@ -1,0 +1,191 @@
+using System.Collections;
+using Ledgeshot.Engine.Platform;
+using Ledgeshot.Engine.Routines;
+using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
+using Time = Ledgeshot.Engine.Timing.Time;
+
+namespace Velmora.Analytics;
+
+/// <summary>
+/// The analytics library: turns named events into self-contained JSON objects, keeps them in a queue
+/// mirrored to a file in the data folder, and posts them in batches to the endpoint, backing off while it fails.
+/// </summary>
+/// <remarks>
+/// Class-wide state, one configuration and one host object per process; the component is that object's
+/// per-frame step. Every event carries a unique "eid", and a batch stays on disk until the endpoint
+/// confirms it, so a quit or a crash mid-upload loses nothing and the endpoint can drop a re-sent copy.
+/// Main thread only.
+/// </remarks>
+public sealed partial class Analytics : Component
+{
+    public const string USER_PROPERTIES_FILE = "rk_an_us";
+    public const string EVENT_LOG_FILE = "rk_an_el";
+    public const string DEBUG_PREFIX = "RK_ANALYTICS: ";
+    public const int API_VERSION = 5;
+    public const float debugLogMaxTokens = 50f;
+    public const float debugLogTokensPerSecond = 0.3f;
+
+    /// <summary>The back-off stops growing here.</summary>
+    public const float MaxPushInterval = 60f;
+
+    /// <summary>Events kept while the endpoint cannot be reached; the oldest go first beyond this.</summary>
+    public const int MaxQueuedEvents = 10_000;
+
+    /// <summary>Events per upload; the rest wait for the next one.</summary>
+    public const int MaxBatchEvents = 200;
+
+    public const string InstallLoggedKey = "INSTALL_LOGGED";
+
+    /// <summary>The member that makes each event unique, so a batch sent twice is counted once.</summary>
+    public const string EventIdKey = "eid";
+
+    public static AnalyticsBuilder Builder = new();
+
+    static Analytics? instance;
+    static Dictionary<string, object> userProperties = new();
+    static List<string> eventLog = new();
+    static List<string> inFlight = new();
+    static List<string> reservedKeywords = new();
+    static Settings? settings;
+    static float lastPush;
+    public static string SESSION_ID = NewSessionId();
+    static bool isRequestRunning;
+    static float initialPushInterval;
+    static float debugLogTokens = debugLogMaxTokens;
+    static long eventSequence;
+    static bool eventLogDirty;
+    static int droppedEvents;
+    static bool endpointRefusalReported;
+    static TimeProvider clock = TimeProvider.System;
+
+    /// <summary>Raised with the advertising identifier once the platform answers; this desktop has none and answers at once with null.</summary>
+    public static event Action<string?>? AdvertisingIDReceived;
+
+    /// <summary>Whether <see cref="Init"/> has run in this process.</summary>
+    public static bool IsInitialized => instance.Exists();
+
+    /// <summary>Events waiting, the batch in flight included.</summary>
+    public static int QueuedEventCount => eventLog.Count + inFlight.Count;
+
+    internal static bool IsRequestRunning => isRequestRunning;
+
+    internal static float CurrentPushInterval => settings?.PushInterval ?? 0f;
+
+    /// <summary>The queue in send order, the batch in flight first (for tests and tools).</summary>
+    internal static List<string> SnapshotQueue()
+    {
+        var all = new List<string>(inFlight);
+        all.AddRange(eventLog);
+        return all;
+    }
+
+    internal static TimeProvider Clock { get => clock; set => clock = value ?? TimeProvider.System; }
+
+    static string DataPath(string name) => Path.Combine(Application.PersistentDataPath, name);
+
+    static string EventLogPath => DataPath(EVENT_LOG_FILE + API_VERSION);
+
+    static string UserPropertiesPath => DataPath(USER_PROPERTIES_FILE);
+
+    static string NewSessionId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>Initialises the library once; later calls do nothing.</summary>
+    public static void Init(Settings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (instance.Exists()) return;
+        Analytics.settings = settings;
+        initialPushInterval = settings.PushInterval;
+        var host = new GameObject("VelmoraAnalytics");
+        DontDestroyOnLoad(host);
+        instance = host.AddComponent<Analytics>();
+        RKMainThreadDispatcher.EnsureCreated();
+        LoadUserProperties();
+        AddInitProperties();
+        LoadEventLog();
+        LogInitialEvents();
+        SetReservedKeywords();
+        CollectAdvertisingIdentifier();
+        Application.LogMessageReceived += HandleApplicationLog;
+    }
+
+    /// <summary>Back to the state of a fresh process (tests and the game's one reset).</summary>
+    internal static void ResetStatics()
+    {
+        Application.LogMessageReceived -= HandleApplicationLog;
+        Builder = new AnalyticsBuilder();
+        instance = null;
+        userProperties = new Dictionary<string, object>();
+        eventLog = new List<string>();
+        inFlight = new List<string>();
+        reservedKeywords = new List<string>();
+        settings = null;
+        lastPush = 0f;
+        SESSION_ID = NewSessionId();
+        isRequestRunning = false;
+        initialPushInterval = 0f;
+        debugLogTokens = debugLogMaxTokens;
+        eventSequence = 0;
+        eventLogDirty = false;
+        droppedEvents = 0;
+        endpointRefusalReported = false;
+        clock = TimeProvider.System;
+        AdvertisingIDReceived = null;
+        defaultsMade = false;
+        os = "";
+        osVersion = 0;
+    }
+
+    protected override void Start() => StartRoutine(SaveAtEndOfFrames());
+
+    protected override void Update()
+    {
+        debugLogTokens = MathF.Min(debugLogTokens + MathF.Min(Time.UnscaledDeltaTime * debugLogTokensPerSecond, debugLogMaxTokens), debugLogMaxTokens);
+        ReportDroppedEvents();
+        if (eventLog.Count == 0 || isRequestRunning || settings is null) return;
+        // Real time: in slow motion the game clock nearly stops, and a push due in game seconds would wait for hours.
+        if (lastPush < Time.UnscaledTime - settings.PushInterval) StartRoutine(APIRequest());
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveEventLog();
+    }
+
+    protected override void OnApplicationQuit() => SaveEventLog();
+
+    /// <summary>A frame that queued events ends with them on disk, so a crash a moment later loses none.</summary>
+    IEnumerator SaveAtEndOfFrames()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (eventLogDirty) SaveEventLog();
+        }
+    }
+
+    static void LogInitialEvents()
+    {
+        if (Prefs.GetInt(InstallLoggedKey, 0) == 0)
+        {
+            LogEventInternal("install", "installer", Application.InstallerName);
+            // The flag waits for the file: a crash before it is written must log "install" again next time.
+            if (SaveEventLog()) Prefs.SetInt(InstallLoggedKey, 1);
+        }
+        LogEventInternal("session_start");
+    }
+
+    /// <summary>The library puts "eid" on every event; a caller may not overwrite it.</summary>
+    static void SetReservedKeywords()
+    {
+        reservedKeywords.Clear();
+        reservedKeywords.Add(EventIdKey);
+    }
+
+    static void CollectAdvertisingIdentifier()
+    {
+        // The desktop has no advertising identifier: the answer is immediate and empty, and no "idfa" is stored.
+        AdvertisingIDReceived?.Invoke(null);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Text.Json;
+using Ledgeshot.Engine.Storage;
+
+namespace Velmora.Analytics;
+
+/// <summary>
+/// The library's two files, each written whole and atomically. A file that cannot be understood is moved
+/// aside under a dated name (never overwritten), and a read is refused above <see cref="MaxFileBytes"/>.
+/// </summary>
+internal static class AnalyticsFiles
+{
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>The queue as a JSON array of event texts.</summary>
+    public static void WriteEvents(string path, IReadOnlyList<string> inFlight, IReadOnlyList<string> queued)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartArray();
+            for (int i = 0; i < inFlight.Count; i++) w.WriteStringValue(inFlight[i]);
+            for (int i = 0; i < queued.Count; i++) w.WriteStringValue(queued[i]);
+            w.WriteEndArray();
+        }
+        AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    /// <summary>The stored events, or null when there is no file.</summary>
+    /// <exception cref="InvalidDataException">The file is damaged; it has been moved aside.</exception>
+    public static List<string>? ReadEvents(string path)
+    {
+        byte[]? bytes = ReadCapped(path);
+        if (bytes is null) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var events = new List<string>(doc.RootElement.GetArrayLength());
+            foreach (var e in doc.RootElement.EnumerateArray()) events.Add(e.GetString() ?? throw new JsonException("null event"));
+            return events;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            throw Damaged(path, e.Message);
+        }
+    }
+
+    /// <summary>The user properties as [key, type, value text] triples, so every value comes back with its own type.</summary>
+    public static void WriteProperties(string path, IReadOnlyDictionary<string, object> properties)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartArray();
+            foreach (var (key, value) in properties)
+            {
+                if (TypeCode(value) is not { } code) continue;
+                w.WriteStartArray();
+                w.WriteStringValue(key);
+                w.WriteStringValue(code);
+                w.WriteStringValue(value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value.ToString());
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+        AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    /// <exception cref="InvalidDataException">The file is damaged; it has been moved aside.</exception>
+    public static Dictionary<string, object>? ReadProperties(string path)
+    {
+        byte[]? bytes = ReadCapped(path);
+        if (bytes is null) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var properties = new Dictionary<string, object>();
+            foreach (var entry in doc.RootElement.EnumerateArray())
+            {
+                string key = entry[0].GetString()!;
+                properties[key] = Parse(entry[1].GetString()!, entry[2].GetString()!);
+            }
+            return properties;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException or IndexOutOfRangeException or NullReferenceException)
+        {
+            throw Damaged(path, e.Message);
+        }
+    }
+
+    static string? TypeCode(object value) => value switch
+    {
+        string => "s",
+        int => "i",
+        long => "l",
+        float => "f",
+        double => "d",
+        decimal => "m",
+        bool => "b",
+        _ => null,
+    };
+
+    static object Parse(string code, string text) => code switch
+    {
+        "s" => text,
+        "i" => int.Parse(text, CultureInfo.InvariantCulture),
+        "l" => long.Parse(text, CultureInfo.InvariantCulture),
+        "f" => float.Parse(text, CultureInfo.InvariantCulture),
+        "d" => double.Parse(text, CultureInfo.InvariantCulture),
+        "m" => decimal.Parse(text, CultureInfo.InvariantCulture),
+        "b" => bool.Parse(text),
+        _ => throw new FormatException("unknown value type '" + code + "'"),
+    };
+
+    static byte[]? ReadCapped(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.Length > MaxFileBytes) throw Damaged(path, $"{info.Length} bytes is more than the {MaxFileBytes} allowed");
+        return AtomicFile.ReadAllBytesOrNull(path);
+    }
+
+    static InvalidDataException Damaged(string path, string why)
+    {
+        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            return new InvalidDataException($"{why}; kept aside as '{Path.GetFileName(aside)}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new InvalidDataException($"{why}; it could not be moved aside ({e.Message})");
+        }
+    }
+}
