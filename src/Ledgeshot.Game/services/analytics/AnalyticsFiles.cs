@@ -16,7 +16,7 @@ internal static class AnalyticsFiles
     public static void WriteEvents(string path, IReadOnlyList<string> inFlight, IReadOnlyList<string> queued)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartArray();
             for (int i = 0; i < inFlight.Count; i++) w.WriteStringValue(inFlight[i]);
@@ -49,7 +49,7 @@ internal static class AnalyticsFiles
     public static void WriteProperties(string path, IReadOnlyDictionary<string, object> properties)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartArray();
             foreach (var (key, value) in properties)
