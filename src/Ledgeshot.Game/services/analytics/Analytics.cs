@@ -167,13 +167,11 @@ public sealed partial class Analytics : Component
 
     static void LogInitialEvents()
     {
-        if (Prefs.GetInt(InstallLoggedKey, 0) == 0)
-        {
-            LogEventInternal("install", "installer", Application.InstallerName);
-            // The flag waits for the file: a crash before it is written must log "install" again next time.
-            if (SaveEventLog()) Prefs.SetInt(InstallLoggedKey, 1);
-        }
+        bool firstStart = Prefs.GetInt(InstallLoggedKey, 0) == 0;
+        if (firstStart) LogEventInternal("install", "installer", Application.InstallerName);
         LogEventInternal("session_start");
+        // The flag waits for the file: a crash before "install" is on disk must log it again next time.
+        if (SaveEventLog() && firstStart) Prefs.SetInt(InstallLoggedKey, 1);
     }
 
     /// <summary>The library puts "eid" on every event; a caller may not overwrite it.</summary>
