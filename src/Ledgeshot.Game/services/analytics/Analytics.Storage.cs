@@ -10,7 +10,7 @@ public sealed partial class Analytics
             if (AnalyticsFiles.ReadProperties(UserPropertiesPath) is { } stored) userProperties = stored;
             else Report(LogLevel.DEBUG, "LoadUserProperties: no file yet");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             UnhandledDebugLogError("LoadUserProperties: " + e.Message);
         }
@@ -31,7 +31,7 @@ public sealed partial class Analytics
             if (AnalyticsFiles.ReadEvents(EventLogPath) is { } stored) eventLog = stored;
             else Report(LogLevel.DEBUG, "LoadEventLog: no file yet");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             UnhandledDebugLogError("LoadEventLog: " + e.Message);
         }

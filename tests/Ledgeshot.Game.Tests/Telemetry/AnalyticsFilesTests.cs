@@ -1,0 +1,77 @@
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Tests.Support;
+using Velmora.Analytics;
+
+namespace Ledgeshot.Game.Tests.Telemetry;
+
+/// <summary>What reaches the disk, when, and what happens to a damaged file.</summary>
+public class AnalyticsFilesTests
+{
+    [Fact]
+    public void Install_is_on_disk_before_its_flag_is_set_so_a_crash_in_the_first_seconds_keeps_it()
+    {
+        var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        Assert.Equal(1, Prefs.GetInt(Analytics.InstallLoggedKey));
+        Assert.Contains("install", File.ReadAllText(lab.EventLogPath));
+
+        using var next = lab.Restart(FakeEndpoint.Closed());
+        Assert.Equal(["install", "session_start", "session_start"], AnalyticsEventJsonTests.Types());
+    }
+
+    [Fact]
+    public void When_the_queue_file_cannot_be_written_the_install_flag_stays_unset()
+    {
+        string folder = TempFolder.Create();
+        Directory.CreateDirectory(Path.Combine(folder, Analytics.EVENT_LOG_FILE + Analytics.API_VERSION, "blocker"));
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed(), folder);
+
+        Assert.Equal(0, Prefs.GetInt(Analytics.InstallLoggedKey));
+        Assert.Contains(lab.Reports, r => r.StartsWith("SaveEventLog: ", StringComparison.Ordinal));
+        Assert.Equal(["install", "session_start"], AnalyticsEventJsonTests.Types());
+    }
+
+    [Fact]
+    public void A_frame_that_queued_events_ends_with_them_in_the_file()
+    {
+        var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        lab.Host.Frames(1);
+        Analytics.LogEvent("just_now");
+        lab.Host.Frames(1);
+
+        using var next = lab.Restart(FakeEndpoint.Closed());
+        Assert.Contains("just_now", AnalyticsEventJsonTests.Types());
+    }
+
+    [Theory]
+    [InlineData("rk_an_el5", "not json at all")]
+    [InlineData("rk_an_el5", "[\"ok\", 5]")]
+    [InlineData("rk_an_us", "[[\"level\",\"i\",\"twelve\"]]")]
+    [InlineData("rk_an_us", "{\"a\":1}")]
+    public void A_damaged_file_is_moved_aside_reported_and_the_library_goes_on(string file, string content)
+    {
+        string folder = TempFolder.Create();
+        File.WriteAllText(Path.Combine(folder, file), content);
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed(), folder);
+
+        string aside = Assert.Single(Directory.GetFiles(folder, file + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(lab.Reports, r => r.StartsWith(file == "rk_an_us" ? "LoadUserProperties: " : "LoadEventLog: ", StringComparison.Ordinal));
+        Analytics.LogEvent("after");
+        Assert.Contains("after", AnalyticsEventJsonTests.Types());
+    }
+
+    [Fact]
+    public void User_properties_come_back_with_their_own_types_after_a_restart()
+    {
+        var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        Analytics.SetUserProperty("i", 3);
+        Analytics.SetUserProperty("l", 1L << 40);
+        Analytics.SetUserProperty("f", 0.1f);
+        Analytics.SetUserProperty("s", "text");
+        Analytics.SetUserID("u1");
+
+        using var next = lab.Restart(FakeEndpoint.Closed());
+        Analytics.LogEvent("x");
+        Assert.EndsWith(",\"i\":3,\"l\":1099511627776,\"f\":0.1,\"s\":\"text\",\"user_id\":\"u1\"}", Analytics.SnapshotQueue()[^1]);
+    }
+}
