@@ -100,6 +100,13 @@ public class AnalyticsUploadTests
         Assert.Contains(lab.Reports, r => r.Contains("dropped the 10 oldest events", StringComparison.Ordinal));
     }
 
+    /// <summary>The event texts of one payload.</summary>
+    internal static List<string> Events(string payload)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(payload);
+        return doc.RootElement.EnumerateArray().Select(e => e.GetRawText()).ToList();
+    }
+
     internal static List<string> TypesOf(string payload)
     {
         using var doc = System.Text.Json.JsonDocument.Parse(payload);
