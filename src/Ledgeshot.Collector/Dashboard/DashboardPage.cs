@@ -61,9 +61,9 @@ public static class DashboardPage
     {
         s.Append("<h2>Hardest levels</h2>");
         var decided = new List<LevelRow>();
-        foreach (var l in levels) if (l.Successes + l.Failures > 0) decided.Add(l);
+        foreach (var l in levels) if (l.Failures > 0) decided.Add(l);
         decided.Sort((a, b) => b.FailureShare != a.FailureShare ? b.FailureShare.CompareTo(a.FailureShare) : b.Failures.CompareTo(a.Failures));
-        if (decided.Count == 0) { s.Append("<p class=\"empty\">No level decided yet.</p>"); return; }
+        if (decided.Count == 0) { s.Append("<p class=\"empty\">No level failed yet.</p>"); return; }
         s.Append("<table id=\"hardest\"><tr><th>level</th><th>failures per decided attempt</th><th>failures</th></tr>");
         for (int i = 0; i < Math.Min(HardestCount, decided.Count); i++)
             s.Append(CultureInfo.InvariantCulture, $"<tr><td>level {Html.Encode(decided[i].Level)}</td><td>{P(decided[i].FailureShare)}</td><td>{decided[i].Failures}</td></tr>");

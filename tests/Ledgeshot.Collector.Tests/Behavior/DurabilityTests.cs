@@ -82,16 +82,4 @@ public class DurabilityTests
         Assert.Equal(20, collector.Running.Count("SELECT count(DISTINCT json_extract(body, '$.n')) FROM events WHERE type = 'offline'"));
         Assert.Equal(3f, Analytics.CurrentPushInterval);
     }
-
-    /// <summary>The collector driven from a synchronous test.</summary>
-    sealed class SyncCollector : IDisposable
-    {
-        public readonly RunningCollector Running = RunningCollector.StartAsync().GetAwaiter().GetResult();
-
-        public void Stop() => Running.StopAsync().GetAwaiter().GetResult();
-
-        public void Start() => Running.StartAgainAsync().GetAwaiter().GetResult();
-
-        public void Dispose() => Running.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }
