@@ -16,5 +16,6 @@ internal static class BenchSuites
         ["play"] = PlayBench.Run,
         ["hud"] = HudBench.Run,
         ["audio"] = AudioBench.Run,
+        ["analytics"] = AnalyticsBench.Run,
     };
 }

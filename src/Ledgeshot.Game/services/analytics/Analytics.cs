@@ -80,6 +80,13 @@ public sealed partial class Analytics : Component
         return all;
     }
 
+    /// <summary>Forgets every waiting event, in memory only (measurements that log many events).</summary>
+    internal static void DiscardQueueInMemory()
+    {
+        eventLog.Clear();
+        eventLogDirty = false;
+    }
+
     internal static TimeProvider Clock { get => clock; set => clock = value ?? TimeProvider.System; }
 
     static string DataPath(string name) => Path.Combine(Application.PersistentDataPath, name);
