@@ -53,7 +53,7 @@ public class AnalyticsControllerTests
         analytics.LogMusicToggled(false);
         Assert.EndsWith(",\"IsOn\":0}", Last("MusicToggle"));
 
-        AdMediationManager.RaiseBannerDisplayed();
+        AdMediationManager.instance!.NotifyBannerDisplayed();
         Assert.EndsWith(",\"ad_type\":\"BANNER\",\"ad_source\":\"Banner\"}", Last("ad_displayed"));
         AdMediationManager.RaiseInterstitialDisplayed("NextLevel");
         Assert.EndsWith(",\"ad_type\":\"INTERSTITIAL\",\"ad_source\":\"NextLevel\",\"level_id\":\"" + GameController.instance!.currentLevel + "\"}", Last("ad_displayed"));

@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Tests.Support;
 using Velmora.Analytics;
@@ -102,5 +103,30 @@ public class AnalyticsLibraryTests
         Assert.Contains("APIRequest", written);
         Assert.DoesNotContain("RECEIPT-SECRET", written);
         Assert.DoesNotContain(Engine.Platform.Application.DeviceUniqueIdentifier, written);
+    }
+
+    [Fact]
+    public void The_dispatcher_runs_a_callback_at_the_end_of_the_frame_and_a_second_one_removes_its_object()
+    {
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        var order = new List<string>();
+        var probe = new Engine.Scenes.GameObject("probe").AddComponent<LateProbe>();
+        probe.Order = order;
+        RKMainThreadDispatcher.Run(() => order.Add("dispatched"));
+        lab.Host.Frames(1);
+        Assert.Equal(["late update", "dispatched"], order.Take(2));
+
+        var second = new Engine.Scenes.GameObject("second");
+        second.AddComponent<RKMainThreadDispatcher>();
+        lab.Host.Frames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.True(RKMainThreadDispatcher.instance.Exists());
+    }
+
+    sealed class LateProbe : Engine.Scenes.Component
+    {
+        public List<string>? Order;
+
+        protected override void LateUpdate() => Order?.Add("late update");
     }
 }

@@ -15,21 +15,13 @@ public sealed class RKMainThreadDispatcher : Component
         if (!instance.Exists()) new GameObject(nameof(RKMainThreadDispatcher)).AddComponent<RKMainThreadDispatcher>();
     }
 
+    /// <summary>A second dispatcher removes its whole host object, not only itself.</summary>
     protected override void Awake()
     {
-        if (instance.Exists() && !ReferenceEquals(instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!Singleton.ClaimPersistent(ref instance, this)) Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Invokes <paramref name="a"/> at the end of this frame.</summary>
     /// <exception cref="InvalidOperationException">No dispatcher is registered.</exception>
