@@ -39,6 +39,12 @@ internal static class AnalyticsBench
         }
         Measure.Print("analytics-log-event-us", Measure.MedianMicroseconds(LogOne, samples: 2000));
         Measure.Print("analytics-log-event-alloc-bytes", Measure.AllocatedBytesPerRun(LogOne, runs: 2000), "0");
+        // The end-of-frame save of a frame that logged events: the whole queue, written and synced.
+        Analytics.DiscardQueueInMemory();
+        for (int i = 0; i < 50; i++) LogOne();
+        var queue = Analytics.SnapshotQueue();
+        string file = Path.Combine(folder, "queue-copy");
+        Measure.Print("analytics-save-queue-50-us", Measure.MedianMicroseconds(() => AnalyticsFiles.WriteEvents(file, [], queue), samples: 200));
         host.Dispose();
         GameStatics.Reset();
         Directory.Delete(folder, recursive: true);
