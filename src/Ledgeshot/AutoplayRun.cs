@@ -28,8 +28,8 @@ internal static class AutoplayRun
     /// <summary>A headless run keeps its store in a fresh folder, so the player's progress stays as it is, unless a folder is given.</summary>
     public static string? ScratchDataDirectory(CommandLine options)
     {
-        if (!options.Autoplay || !options.Headless || options.GameOptions.DataDirectory is not null) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LEDGESHOT_DATA_DIR"))) return null;
+        if (!options.Autoplay || !options.Headless) return null;
+        if (DataFolder.Given(options.GameOptions.DataDirectory) is not null || DataFolder.EnvironmentValue() is not null) return null;
         return s_scratch = Path.Combine(Path.GetTempPath(), "ledgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
     }
 

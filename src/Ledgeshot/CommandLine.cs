@@ -11,7 +11,7 @@ internal sealed class CommandLine
     [
         new("--headless", null, "run without a window", (c, _) => c.Headless = true),
         new("--frames", "N", "run N frames of 1/60 s, then exit", (c, v) => c.Frames = PositiveInt("--frames", v)),
-        new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.GameOptions = c.GameOptions with { DataDirectory = v }),
+        new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.GameOptions = c.GameOptions with { DataDirectory = Engine.Storage.DataFolder.Given(v) }),
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
         new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),

@@ -26,7 +26,7 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? explicitFolder)
     {
-        string path = Locate(explicitFolder, Environment.GetEnvironmentVariable(EnvironmentVariable));
+        string path = Locate(explicitFolder, EnvironmentValue());
         try
         {
             Directory.CreateDirectory(path);
@@ -44,10 +44,19 @@ public static class DataFolder
     /// <summary>The folder chosen from an explicit folder and the environment value, without touching the disk.</summary>
     public static string Locate(string? explicitFolder, string? environmentValue)
     {
-        if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
-        if (!string.IsNullOrWhiteSpace(environmentValue)) return Path.GetFullPath(environmentValue);
+        if (Given(explicitFolder) is { } folder) return Path.GetFullPath(folder);
+        if (Given(environmentValue) is { } environment) return Path.GetFullPath(environment);
         return Path.Combine(PerUserRoot(), ApplicationFolderName);
     }
+
+    /// <summary>
+    /// <paramref name="value"/>, or null when it is null, empty or blank: a blank folder is a folder not given,
+    /// for every caller, so nobody mistakes it for an override and lands in the per-user folder.
+    /// </summary>
+    public static string? Given(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    /// <summary>The value of <see cref="EnvironmentVariable"/>, or null when it is unset or blank.</summary>
+    public static string? EnvironmentValue() => Given(Environment.GetEnvironmentVariable(EnvironmentVariable));
 
     /// <summary>The platform's per-user data root (without the game's folder name).</summary>
     public static string PerUserRoot()
