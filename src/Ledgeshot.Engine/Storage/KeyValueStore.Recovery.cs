@@ -17,6 +17,10 @@ public sealed partial class KeyValueStore
         {
             OpenAndLoad();
         }
+        catch (StoreNewerVersionException e)
+        {
+            ReadWithoutWriting(e.Message);
+        }
         catch (Exception e) when (IsDamage(e))
         {
             Log.Error($"persistent store '{FilePath}' is damaged ({e.Message})");
@@ -24,9 +28,25 @@ public sealed partial class KeyValueStore
         }
         catch (Exception e) when (IsStoreFault(e))
         {
-            KeepInMemory(e);
+            ReadWithoutWriting(e.Message);
         }
     }
+
+    /// <summary>
+    /// Serves what the file holds from memory for this run and never writes it: a file that could not be
+    /// opened for writing must not be replaced by a copy that might hold less.
+    /// </summary>
+    void ReadWithoutWriting(string reason)
+    {
+        _file?.Dispose();
+        _file = null;
+        _entries.Clear();
+        bool read = StoreSnapshot.TryRead(FilePath, _entries, RejectValue, out string? failure);
+        string what = read ? $"{_entries.Count} values were read from it" : $"it could not be read either ({failure})";
+        Log.Error($"persistent store '{FilePath}' cannot be written ({reason}); {what}; progress is kept in memory for this run only and cannot be saved");
+    }
+
+    static void RejectValue(string key) => Log.Warning($"persistent store: the value of '{key}' is damaged and reads as absent");
 
     void OpenAndLoad()
     {
@@ -34,7 +54,7 @@ public sealed partial class KeyValueStore
         var file = StoreFile.Open(FilePath, _busyTimeout);
         try
         {
-            file.LoadInto(_entries, key => Log.Warning($"persistent store: the value of '{key}' is damaged and reads as absent"));
+            file.LoadInto(_entries, RejectValue);
         }
         catch
         {

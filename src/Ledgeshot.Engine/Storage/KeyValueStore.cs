@@ -16,9 +16,11 @@ namespace Ledgeshot.Engine.Storage;
 /// moment loses no completed call and leaves a sound file. Reads are served from memory (written
 /// through), so they cost a dictionary look-up and allocate nothing (a number read as text excepted).</para>
 /// <para>Damage never stops the game: a file that is not a sound store is logged, moved aside as
-/// <c>&lt;file&gt;.corrupt-&lt;stamp&gt;</c> and replaced by a fresh one; a file that cannot be opened
-/// or written at all (locked, read-only, disk full) is logged and the values live in memory for the
-/// run, and are written again once the file accepts writes. Callable from any thread.</para>
+/// <c>&lt;file&gt;.corrupt-&lt;stamp&gt;</c> and replaced by a fresh one. A file that cannot be written
+/// when the store opens (read-only folder, lock held elsewhere, full disk, a newer build's file) is read
+/// as it is, the values live in memory for the run, and the file is never written, so it cannot end up
+/// holding less. A write that fails later keeps the memory copy, which is written again with the next
+/// change. Callable from any thread.</para>
 /// </remarks>
 public sealed partial class KeyValueStore : IDisposable
 {

@@ -63,21 +63,37 @@ internal sealed class StoreFile : IDisposable
         Execute(connection, "PRAGMA busy_timeout = " + (long)busyTimeout.TotalMilliseconds);
         string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "";
         if (check != "ok") throw new StoreDamagedException("integrity check failed: " + check);
+        // Checked before anything is written: a newer build's file is read, never converted or moved aside.
+        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? 0L);
+        if (version > SchemaVersion) throw new StoreNewerVersionException(version);
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = FULL");
-        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? 0L);
-        if (version > SchemaVersion) throw new StoreDamagedException($"written by a newer version (schema {version})");
         Execute(connection, "CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-        if (version < SchemaVersion) Execute(connection, "PRAGMA user_version = " + SchemaVersion);
+        // Written at every open, so that a file that takes no writes is found now and read as it is,
+        // rather than at the first save after the game has started from it.
+        Execute(connection, "PRAGMA user_version = " + SchemaVersion);
     }
 
     /// <summary>Whether an SQLite error means the file is damaged (rather than locked, full or unreachable).</summary>
     public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 11 or 24 or 26; // CORRUPT, FORMAT, NOTADB
 
     /// <summary>Reads every row; rows that do not hold a value of their kind are passed to <paramref name="rejected"/>.</summary>
-    public void LoadInto(Dictionary<string, StoreEntry> entries, Action<string> rejected)
+    public void LoadInto(Dictionary<string, StoreEntry> entries, Action<string> rejected) => Load(_connection, entries, rejected);
+
+    /// <summary>Checks and reads the file at <paramref name="path"/> without setting it up, whatever its schema version.</summary>
+    public static void ReadInto(string path, SqliteOpenMode mode, Dictionary<string, StoreEntry> entries, Action<string> rejected)
     {
-        using var select = _connection.CreateCommand();
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "";
+        if (check != "ok") throw new StoreDamagedException("integrity check failed: " + check);
+        Load(connection, entries, rejected);
+    }
+
+    static void Load(SqliteConnection connection, Dictionary<string, StoreEntry> entries, Action<string> rejected)
+    {
+        using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM entries";
         try
         {
