@@ -22,8 +22,15 @@ public static class DataFolder
 
     /// <summary>
     /// The folder to use, as a full path, created if missing. When it cannot be created the error is
-    /// logged and a folder under the system temp folder is used instead, so the game still runs.
+    /// logged and a new private folder under the system temp folder is used for this run, so the game
+    /// still runs.
     /// </summary>
+    /// <remarks>
+    /// The stand-in folder has a name nobody can guess and is made by the system call that fails when
+    /// the name exists, readable by its owner only: a fixed name in the shared temp folder could be made
+    /// in advance by another user, to read the progress and device id, plant a store or point it at the
+    /// player's own files through a link.
+    /// </remarks>
     public static string Resolve(string? explicitFolder)
     {
         string path = Locate(explicitFolder, EnvironmentValue());
@@ -34,9 +41,8 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string fallback = Path.Combine(Path.GetTempPath(), ApplicationFolderName + "-" + Environment.UserName);
-            Log.Error($"data folder '{path}' cannot be created ({e.Message}); using '{fallback}' for this run");
-            Directory.CreateDirectory(fallback);
+            string fallback = Directory.CreateTempSubdirectory(ApplicationFolderName + "-").FullName;
+            Log.Error($"data folder '{path}' cannot be created ({e.Message}); using the private folder '{fallback}' for this run, and progress made in it is not found again");
             return fallback;
         }
     }

@@ -69,4 +69,33 @@ public class DataFolderTests
         Assert.True(Directory.Exists(used));
         Assert.True(log.Has(Ledgeshot.Engine.Logging.LogType.Error, "cannot be created"));
     }
+
+    [Fact]
+    public void The_stand_in_folder_is_new_and_private_whatever_another_user_made_in_the_temp_folder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string temp = TempFolder.Create();
+        string victim = Directory.CreateDirectory(Path.Combine(temp, "victim")).FullName;
+        File.WriteAllText(Path.Combine(victim, KeyValueStore.FileName), "the victim's own file");
+        // What another local user can prepare under the old fixed name: a link to the player's files,
+        // and the same name with the user's name in it.
+        Directory.CreateSymbolicLink(Path.Combine(temp, "Ledgeshot-" + Environment.UserName), victim);
+        string blocker = Path.Combine(temp, "a-file");
+        File.WriteAllText(blocker, "");
+        string? saved = Environment.GetEnvironmentVariable("TMPDIR");
+        try
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", temp);
+
+            string used = DataFolder.Resolve(Path.Combine(blocker, "profile"));
+
+            var info = new DirectoryInfo(used);
+            Assert.StartsWith(temp, used);
+            Assert.Null(info.LinkTarget);
+            Assert.Empty(info.EnumerateFileSystemInfos());
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, info.UnixFileMode);
+            Assert.NotEqual(DataFolder.Resolve(Path.Combine(blocker, "profile")), used);
+        }
+        finally { Environment.SetEnvironmentVariable("TMPDIR", saved); }
+    }
 }
