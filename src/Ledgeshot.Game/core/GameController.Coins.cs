@@ -6,6 +6,7 @@ using Ledgeshot.Engine.Randomness;
 using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Tweening;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.UI;
 using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Motion;
@@ -94,7 +95,7 @@ public sealed partial class GameController
             coin.ScaleDown(() =>
             {
                 PlayCoinSound(pitch);
-                currentCoins += gainMultiplier;
+                currentCoins = ApplicationController.SaturatingAdd(currentCoins, gainMultiplier);
                 UpdateCoins(currentCoins);
             }, CoinFlightSeconds);
             if (aim is not null) coin.FollowTarget(aim);
@@ -144,7 +145,7 @@ public sealed partial class GameController
 
     public void GainCoinFromKill(int increment)
     {
-        currentCoins += increment;
+        currentCoins = ApplicationController.SaturatingAdd(currentCoins, increment);
         UpdateCoins(currentCoins);
     }
 

@@ -20,12 +20,12 @@ public sealed partial class GameController
         if (levelSucceeded || levelFailed) return;
         levelSucceeded = true;
         var app = ApplicationController.instance!;
-        app.lastUnlockedLevel = currentLevel + 1;
+        app.lastUnlockedLevel = ApplicationController.SaturatingAdd(currentLevel, 1);
         var levelData = Level.levelData!;
         int stars = StarsFor(firedBulletCount, levelData.goldenBulletCount, levelData.bulletCount);
         AnalyticsController.instance?.LogLevelSucceeded(currentLevel, stars, levelData.bulletCount - firedBulletCount, generalCrossairSpeed);
         RunRoutine(_SuccessRoutine(stars));
-        app.totalCoins += collectedCoins.Count;
+        app.totalCoins = ApplicationController.SaturatingAdd(app.totalCoins, collectedCoins.Count);
         DecideChestOrGift();
         UIController.instance?.keyDisplayer?.GameObject.SetActive(chestWonThisLevel);
         Prefs.SetInt(PrefKeys.HelpNextTime, 0);

@@ -20,10 +20,11 @@ public sealed class ApplicationController : Component
     public const int MinDifficultyStep = -5;
     public const int MaxDifficultyStep = 20;
 
+    /// <summary>Level numbers start at 1: a stored 0 or less is damage and reads, like a write of one, as 1.</summary>
     public int lastUnlockedLevel
     {
-        get => Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1);
-        set => Prefs.SetInt(PrefKeys.LastUnlockedLevel, value);
+        get => Math.Max(1, Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1));
+        set => Prefs.SetInt(PrefKeys.LastUnlockedLevel, Math.Max(1, value));
     }
 
     public int totalCoins
@@ -32,9 +33,10 @@ public sealed class ApplicationController : Component
         set => Prefs.SetInt(PrefKeys.TotalCoins, value);
     }
 
+    /// <summary>Nothing spends keys below zero, so a stored negative count is damage and reads as 0.</summary>
     public int totalKeys
     {
-        get => Prefs.GetInt(PrefKeys.TotalKeys, 0);
+        get => Math.Max(0, Prefs.GetInt(PrefKeys.TotalKeys, 0));
         set => Prefs.SetInt(PrefKeys.TotalKeys, value);
     }
 
@@ -88,6 +90,9 @@ public sealed class ApplicationController : Component
         get => GetSwitch(PrefKeys.NoAdsPurchased, 0);
         set => SetSwitch(PrefKeys.NoAdsPurchased, value);
     }
+
+    /// <summary><paramref name="value"/> + <paramref name="amount"/>, held at the ends of the integer range instead of wrapping.</summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// A switch is on only when the stored value is exactly 1; the default applies only to an absent key, so a value
