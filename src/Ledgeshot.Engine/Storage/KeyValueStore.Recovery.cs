@@ -86,6 +86,39 @@ public sealed partial class KeyValueStore
         }
     }
 
+    void Vanished()
+    {
+        Log.Error($"persistent store '{FilePath}' vanished while the game ran (its file or folder was deleted); it is written again from memory");
+        _fileLost = true;
+        Reattach();
+    }
+
+    /// <summary>Starts a fresh file at the store's path holding every value memory holds, which is every value the store has.</summary>
+    void Reattach()
+    {
+        _file?.Dispose();
+        _file = null;
+        _needsResync = false;
+        StoreFile? file = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A log left beside a missing file belongs to the old file and must not be replayed into the new one.
+            if (!File.Exists(FilePath))
+                foreach (string suffix in CompanionSuffixes) File.Delete(FilePath + suffix);
+            file = StoreFile.Open(FilePath, _busyTimeout);
+            file.ReplaceAll(_entries);
+            _file = file;
+            _fileLost = false;
+            Log.Info($"persistent store '{FilePath}' is saved again");
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            file?.Dispose();
+            Log.Error($"persistent store '{FilePath}' cannot be reached ({e.Message}); progress is kept in memory and cannot be saved until it can be written again");
+        }
+    }
+
     string MoveAside()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);

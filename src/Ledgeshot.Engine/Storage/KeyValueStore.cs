@@ -35,7 +35,7 @@ public sealed partial class KeyValueStore : IDisposable
     readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
     readonly HashSet<string> _warnedUnreadable = new(StringComparer.Ordinal);
     StoreFile? _file;
-    bool _needsResync, _disposed;
+    bool _needsResync, _fileLost, _disposed;
 
     KeyValueStore(string filePath, TimeSpan busyTimeout)
     {
@@ -201,6 +201,7 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>Writes one change that the memory copy already holds; on failure the memory copy stays authoritative.</summary>
     void Persist(Change change, string key, in StoreEntry entry)
     {
+        if (_fileLost) { Reattach(); return; }
         if (_file is null) return;
         try
         {
@@ -211,6 +212,12 @@ public sealed partial class KeyValueStore : IDisposable
                 case Change.Delete: _file.Delete(key); break;
                 default: _file.DeleteAll(); break;
             }
+            // SQLite writes on to a deleted file without complaint, so the write only counts if the file is still there.
+            if (!File.Exists(FilePath)) Vanished();
+        }
+        catch (SqliteException) when (!File.Exists(FilePath))
+        {
+            Vanished();
         }
         catch (SqliteException e) when (StoreFile.IsDamage(e))
         {
