@@ -91,6 +91,48 @@ public class GameDatabaseLoaderTests
         Assert.Contains("camera views", error.Reason);
     }
 
+    // Counts become pools and spawn loops: beyond sane bounds they would exhaust memory or leave a level unwinnable.
+    [Theory]
+    [InlineData("bulletCount", "1000000000", "$.levels[0].bulletCount")]
+    [InlineData("bulletCount", "2147483647", "$.levels[0].bulletCount")]
+    [InlineData("bulletCount", "0", "$.levels[0].bulletCount")]
+    [InlineData("bulletCount", "-3", "$.levels[0].bulletCount")]
+    [InlineData("goldenBulletCount", "4", "$.levels[0].goldenBulletCount")]
+    [InlineData("goldenBulletCount", "-1", "$.levels[0].goldenBulletCount")]
+    [InlineData("stages", "17 stages", "$.levels[0].stages")]
+    [InlineData("stages[0].levelObjects", "257 objects", "$.levels[0].stages[0].levelObjects")]
+    [InlineData("stages[0].curveData.points", "257 points", "$.levels[0].stages[0].curveData.points")]
+    [InlineData("stages[0].extraWaitTime", "-1", "$.levels[0].stages[0].extraWaitTime")]
+    [InlineData("stages[0].extraWaitTime", "1e9", "$.levels[0].stages[0].extraWaitTime")]
+    public void A_count_or_size_outside_its_bounds_names_the_file_and_path(string member, string value, string path)
+    {
+        var root = JsonNode.Parse(Fixtures.MinimalAsset)!.AsObject();
+        var level = root["levels"]![0]!.AsObject();
+        var stage = level["stages"]![0]!.AsObject();
+        switch (member)
+        {
+            case "stages": level["stages"] = Copies(stage, 17); break;
+            case "stages[0].levelObjects": stage["levelObjects"] = Copies(JsonNode.Parse("{\"type\": 0}")!, 257); break;
+            case "stages[0].curveData.points": stage["curveData"]!["points"] = Copies(JsonNode.Parse("{}")!, 257); break;
+            case "stages[0].extraWaitTime": stage["extraWaitTime"] = JsonNode.Parse(value); break;
+            default: level[member] = JsonNode.Parse(value); break;
+        }
+        root["levelIndexes"] = new JsonArray(0);
+        root["levelIndexes2"] = new JsonArray(0);
+
+        var error = Assert.Throws<ContentException>(() => GameDatabaseLoader.Parse(root.ToJsonString(), "db.json"));
+
+        Assert.Equal(path, error.JsonPath);
+        Assert.StartsWith($"db.json: {path}: ", error.Message);
+    }
+
+    static JsonArray Copies(JsonNode node, int count)
+    {
+        var array = new JsonArray();
+        for (int i = 0; i < count; i++) array.Add(node.DeepClone());
+        return array;
+    }
+
     [Fact]
     public void A_stage_curve_without_its_frame_is_refused()
     {
