@@ -13,7 +13,7 @@ internal sealed class CommandLine
         new("--frames", "N", "run N frames of 1/60 s, then exit", (c, v) => c.Frames = PositiveInt("--frames", v)),
         new("--data-dir", "DIR", "keep the persistent store and data files in DIR (also LEDGESHOT_DATA_DIR)", (c, v) => c.GameOptions = c.GameOptions with { DataDirectory = Engine.Storage.DataFolder.Given(v) }),
         new("--seed", "N", "seed of the random source, for a reproducible session", (c, v) => c.Seed = Int("--seed", v)),
-        new("--window", "WxH", "open the window at W x H pixels (default 540x960)", (c, v) => c.Window = Size("--window", v)),
+        new("--window", "WxH", $"open the window at W x H pixels (default 540x960; larger than {MaxWindowSide} a side is scaled down)", (c, v) => c.Window = c.WindowWithin(Size("--window", v))),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
         new("--audio-out", "FILE.wav", "mix everything the game plays, in game order, into FILE.wav (also with --headless)", (c, v) => c.AudioOut = Wav("--audio-out", v)),
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
@@ -42,6 +42,8 @@ internal sealed class CommandLine
     public int? Frames { get; private set; }
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>Options that were accepted after a change, each told in one line for the user.</summary>
+    public List<string> Warnings { get; } = new();
     public (int Width, int Height)? Window { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? AudioOut { get; private set; }
@@ -106,6 +108,22 @@ internal sealed class CommandLine
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
         throw new ArgumentException($"{name} needs a size WxH of 64 to 16384 pixels per side, such as 540x960, not '{value}'");
+    }
+
+    /// <summary>
+    /// The largest window side drawn: beyond it every frame costs seconds and gigabytes, whatever the screen,
+    /// and no screen the game runs on is larger.
+    /// </summary>
+    public const int MaxWindowSide = 4096;
+
+    (int, int) WindowWithin((int Width, int Height) size)
+    {
+        int longest = Math.Max(size.Width, size.Height);
+        if (longest <= MaxWindowSide) return size;
+        double scale = (double)MaxWindowSide / longest;
+        var within = (Math.Max(64, (int)(size.Width * scale)), Math.Max(64, (int)(size.Height * scale)));
+        Warnings.Add($"--window {size.Width}x{size.Height} is larger than {MaxWindowSide} pixels a side; using {within.Item1}x{within.Item2}");
+        return within;
     }
 
     public const string DemoScene = "demo";

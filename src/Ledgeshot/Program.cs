@@ -12,6 +12,7 @@ catch (ArgumentException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
+foreach (string warning in options.Warnings) Console.Error.WriteLine("warning: " + warning);
 if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.HelpText());

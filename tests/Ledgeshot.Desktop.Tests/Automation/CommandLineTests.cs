@@ -51,6 +51,18 @@ public class CommandLineTests(WindowFixture fixture)
         _ = fixture;
     }
 
+    [Fact]
+    public void A_window_larger_than_any_screen_is_scaled_down_with_a_warning()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ledgeshot-shot-" + Guid.NewGuid().ToString("N"), "big.png");
+        var (code, _, err) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--screenshot", path, "--frames", "2", "--window", "16384x8192");
+        Assert.True(code == 0, err);
+        Assert.Contains("warning: --window 16384x8192", err);
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(4096, bytes[16] << 24 | bytes[17] << 16 | bytes[18] << 8 | bytes[19]);
+        Assert.Equal(2048, bytes[20] << 24 | bytes[21] << 16 | bytes[22] << 8 | bytes[23]);
+    }
+
     [Theory]
     [InlineData("--window", "540")]
     [InlineData("--window", "10x10")]
