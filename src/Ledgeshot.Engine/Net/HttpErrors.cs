@@ -8,12 +8,12 @@ internal static class HttpErrors
     public static bool TryParseAddress(string url, out Uri? address, out string? error)
     {
         error = null;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out address)) { error = $"Invalid URL '{url}'"; return false; }
-        if (address.Scheme is not ("http" or "https")) { error = $"Unsupported protocol '{address.Scheme}' in '{url}'"; return false; }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out address)) { error = $"Invalid URL '{UrlText.Redact(url)}'"; return false; }
+        if (address.Scheme is not ("http" or "https")) { error = $"Unsupported protocol '{address.Scheme}' in '{UrlText.Redact(url)}'"; return false; }
         return true;
     }
 
-    /// <summary>"HTTP/1.1 404 Not Found" for an answer of status 400 or above.</summary>
+    /// <summary>"HTTP/1.1 404 Not Found" for an answer of status 400 or above, or a redirect left unfollowed.</summary>
     public static string StatusLine(HttpResponseMessage response)
     {
         string reason = string.IsNullOrEmpty(response.ReasonPhrase) ? response.StatusCode.ToString() : response.ReasonPhrase;

@@ -73,7 +73,8 @@ public sealed class HttpService : IDisposable
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
             string text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            return status >= 400
+            // A redirect still standing after the handler's limit is a loop, not an answer.
+            return status >= 300
                 ? new HttpResult(HttpOutcome.ProtocolError, HttpErrors.StatusLine(response), status, text)
                 : new HttpResult(HttpOutcome.Success, null, status, text);
         }
@@ -94,6 +95,7 @@ public sealed class HttpService : IDisposable
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5), // pick up DNS changes on long sessions
         AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 10,
     };
 
     public void Dispose()

@@ -70,7 +70,7 @@ public sealed class ApplicationServices
     {
         if (!UrlPolicy.TryAccept(url, out string reason))
         {
-            Log.Warning($"OpenUrl refused '{url}': {reason}");
+            Log.Warning($"OpenUrl refused '{Net.UrlText.Redact(url)}': {reason}");
             return false;
         }
         try
@@ -80,7 +80,7 @@ public sealed class ApplicationServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            Log.Error($"OpenUrl could not open '{url}': {e.Message}");
+            Log.Error($"OpenUrl could not open '{Net.UrlText.Redact(url)}': {e.Message}");
             return false;
         }
     }

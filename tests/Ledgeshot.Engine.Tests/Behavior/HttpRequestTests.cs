@@ -67,6 +67,49 @@ public class HttpRequestTests
         Assert.Equal("server says no", request.Text);
     }
 
+    [Theory]
+    [InlineData("/loop", HttpOutcome.ProtocolError, 302)]
+    [InlineData("/moved", HttpOutcome.Success, 200)]
+    public void Redirects_are_followed_and_one_that_never_ends_is_an_error_not_a_success(string path, HttpOutcome outcome, int status)
+    {
+        using var server = new LocalHttpServer(r => r.Path switch
+        {
+            "/moved" => new ServerReply(302, "Found", "", "/config.json"),
+            "/config.json" => new ServerReply(200, "OK", "{}"),
+            _ => new ServerReply(302, "Found", "", "/loop"),
+        });
+        using var host = TestHost.Create();
+
+        using var request = HttpRequest.Get(server.Url(path));
+        var operation = request.Send();
+        TickUntilDone(host, operation);
+
+        Assert.Equal(outcome, operation.Outcome);
+        Assert.Equal(status, request.StatusCode);
+        if (outcome == HttpOutcome.ProtocolError) Assert.Contains("302", request.Error);
+        else Assert.Equal("{}", request.Text);
+    }
+
+    [Theory]
+    [InlineData("https://user:secret@stats.example.org/eventv5?a=1", "https://***@stats.example.org/eventv5?a=1")]
+    [InlineData("ftp://token@127.0.0.1/file", "ftp://***@127.0.0.1/file")]
+    [InlineData("http://127.0.0.1:8080/config.json", "http://127.0.0.1:8080/config.json")]
+    [InlineData("not an address", "not an address")]
+    public void Credentials_in_an_address_never_reach_the_log(string url, string logged)
+    {
+        Assert.Equal(logged, UrlText.Redact(url));
+        using var host = TestHost.Create();
+        using var log = new LogCapture();
+        host.App.UrlOpener = new RefusingOpener();
+        host.App.OpenUrl(url);
+        Assert.DoesNotContain(log.Messages, m => m.Message.Contains("secret") || m.Message.Contains("token@"));
+    }
+
+    sealed class RefusingOpener : Ledgeshot.Engine.Platform.IUrlOpener
+    {
+        public void Open(string url) => throw new InvalidOperationException("no opener here");
+    }
+
     [Fact]
     public void A_refused_connection_gives_an_error_text_and_no_status()
     {

@@ -9,7 +9,7 @@ namespace Ledgeshot.Engine.Tests.Support;
 public sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
 
 /// <summary>What the local server answers; null from the handler makes it hold the connection without answering.</summary>
-public sealed record ServerReply(int Status, string Reason, string Body);
+public sealed record ServerReply(int Status, string Reason, string Body, string? Location = null);
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port: reads one request per connection
@@ -62,6 +62,7 @@ public sealed class LocalHttpServer : IDisposable
                 }
                 byte[] body = Encoding.UTF8.GetBytes(reply.Body);
                 string head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: text/plain; charset=utf-8\r\n" +
+                              (reply.Location is null ? "" : $"Location: {reply.Location}\r\n") +
                               $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);
