@@ -30,7 +30,33 @@ internal static class AutoplayRun
     {
         if (!options.Autoplay || !options.Headless) return null;
         if (DataFolder.Given(options.GameOptions.DataDirectory) is not null || DataFolder.EnvironmentValue() is not null) return null;
-        return s_scratch = Path.Combine(Path.GetTempPath(), "ledgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
+        RemoveAbandonedScratch();
+        return s_scratch = Directory.CreateTempSubdirectory($"{ScratchPrefix}{Environment.ProcessId}-").FullName;
+    }
+
+    const string ScratchPrefix = "ledgeshot-autoplay-";
+
+    /// <summary>A run that was killed cannot remove its folder; the next run removes those whose process is gone.</summary>
+    static void RemoveAbandonedScratch()
+    {
+        foreach (string folder in Directory.EnumerateDirectories(Path.GetTempPath(), ScratchPrefix + "*"))
+        {
+            string rest = Path.GetFileName(folder)[ScratchPrefix.Length..];
+            int dash = rest.IndexOf('-');
+            if (dash <= 0 || !int.TryParse(rest[..dash], out int pid) || IsRunning(pid)) continue;
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Plays each level of --levels (else the stored level) in turn; 0 when all were won, 1 otherwise.</summary>

@@ -44,4 +44,42 @@ public class ProfileIsolationTests
         Assert.Equal(25, reopened.GetInt("lastUnlockedLevel"));
         Assert.Equal(900, reopened.GetInt("totalCoins"));
     }
+
+    [Fact]
+    public void A_headless_autoplay_run_removes_the_scratch_folders_of_killed_runs_and_its_own()
+    {
+        string temp = Directory.CreateTempSubdirectory("ledgeshot-tmp").FullName;
+        var killed = Start(temp, "--autoplay", "--levels", "1-24", "--headless");
+        string? left = null;
+        for (int i = 0; i < 200 && left is null; i++)
+        {
+            Thread.Sleep(50);
+            left = Directory.GetDirectories(temp, "ledgeshot-autoplay-*").FirstOrDefault(d => File.Exists(Path.Combine(d, KeyValueStore.FileName)));
+        }
+        killed.Kill();
+        killed.WaitForExit();
+        Assert.NotNull(left);
+        Assert.True(Directory.Exists(left), "a killed run leaves its folder");
+
+        using var next = Start(temp, "--autoplay", "--levels", "1", "--headless");
+        Assert.True(next.WaitForExit(120_000));
+
+        Assert.Empty(Directory.GetDirectories(temp, "ledgeshot-autoplay-*"));
+    }
+
+    static Process Start(string temp, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Executable);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove(DataFolder.EnvironmentVariable);
+        start.Environment["TMPDIR"] = temp;
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
 }
