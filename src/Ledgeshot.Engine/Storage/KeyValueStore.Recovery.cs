@@ -55,6 +55,7 @@ public sealed partial class KeyValueStore
         try
         {
             file.LoadInto(_entries, RejectValue);
+            file.UseBusyTimeout(SaveBusyTimeout < _busyTimeout ? SaveBusyTimeout : _busyTimeout);
         }
         catch
         {

@@ -13,7 +13,10 @@ namespace Ledgeshot.Engine.Storage;
 /// number as text, all in the invariant culture); a value that cannot be converted reads as the caller's default
 /// and is logged once, as an absent key reads as the default without a word.</para>
 /// <para>Every set or delete is committed to the disk before it returns, so a process killed at any
-/// moment loses no completed call and leaves a sound file. Reads are served from memory (written
+/// moment loses no completed call and leaves a sound file. The one exception is a lock held by another
+/// process: a set waits only a few milliseconds for it, never a frame, keeps the value in memory
+/// (<see cref="IsPersistent"/> is false meanwhile) and a timer thread writes it once the lock is free, or
+/// the next change or closing the store does. Reads are served from memory (written
 /// through), so they cost a dictionary look-up and allocate nothing (a number read as text excepted).</para>
 /// <para>Damage never stops the game: a file that is not a sound store is logged, moved aside as
 /// <c>&lt;file&gt;.corrupt-&lt;stamp&gt;</c> and replaced by a fresh one. A file that cannot be written
@@ -27,7 +30,7 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>File name of the store inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    /// <summary>How long a set waits for another process that holds the file's write lock.</summary>
+    /// <summary>How long opening, and closing with a change still unsaved, wait for another process's lock.</summary>
     static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
 
     readonly object _gate = new();
@@ -154,6 +157,7 @@ public sealed partial class KeyValueStore : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            SavePendingAtClose();
             _disposed = true;
             _file?.Dispose();
             _file = null;
@@ -227,7 +231,8 @@ public sealed partial class KeyValueStore : IDisposable
         catch (SqliteException e)
         {
             _needsResync = true;
-            Log.Error($"persistent store could not save '{key}' ({e.Message}); values are kept in memory and saved again at the next change");
+            ScheduleRetry();
+            Log.Error($"persistent store could not save '{key}' ({e.Message}); values are kept in memory and saved again shortly or at the next change");
         }
     }
 

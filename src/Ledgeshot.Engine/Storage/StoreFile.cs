@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Ledgeshot.Engine.Storage;
 
@@ -113,40 +114,82 @@ internal sealed class StoreFile : IDisposable
         }
     }
 
+    /// <summary>How long later statements wait for another connection's lock.</summary>
+    public void UseBusyTimeout(TimeSpan timeout)
+    {
+        Execute(_connection, "PRAGMA busy_timeout = " + (long)timeout.TotalMilliseconds);
+    }
+
     public void Upsert(string key, in StoreEntry entry)
     {
-        _upsertKey.Value = key;
-        _upsertKind.Value = (long)entry.Kind;
-        _upsertValue.SqliteType = entry.Kind == StoreKind.String ? SqliteType.Text : SqliteType.Integer;
-        _upsertValue.Value = entry.ColumnValue;
-        _upsert.ExecuteNonQuery();
+        Begin();
+        try { Bind(key, entry).ExecuteNonQuery(); }
+        catch { Rollback(); throw; }
+        Commit();
     }
 
     public void Delete(string key)
     {
         _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Begin();
+        try { _delete.ExecuteNonQuery(); }
+        catch { Rollback(); throw; }
+        Commit();
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        Begin();
+        try { _deleteAll.ExecuteNonQuery(); }
+        catch { Rollback(); throw; }
+        Commit();
+    }
 
     /// <summary>Makes the file hold exactly <paramref name="entries"/>, in one transaction.</summary>
     public void ReplaceAll(Dictionary<string, StoreEntry> entries)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
+        Begin();
         try
         {
             _deleteAll.ExecuteNonQuery();
-            foreach (var (key, entry) in entries) Upsert(key, entry);
-            transaction.Commit();
+            foreach (var (key, entry) in entries) Bind(key, entry).ExecuteNonQuery();
         }
-        finally
-        {
-            _upsert.Transaction = null;
-            _deleteAll.Transaction = null;
-        }
+        catch { Rollback(); throw; }
+        Commit();
+    }
+
+    SqliteCommand Bind(string key, in StoreEntry entry)
+    {
+        _upsertKey.Value = key;
+        _upsertKind.Value = (long)entry.Kind;
+        _upsertValue.SqliteType = entry.Kind == StoreKind.String ? SqliteType.Text : SqliteType.Integer;
+        _upsertValue.Value = entry.ColumnValue;
+        return _upsert;
+    }
+
+    // Each write is one transaction whose write lock is taken through SQLite itself, waiting only the
+    // connection's busy timeout: the data provider's own retry loop waits a second or more for a lock
+    // another process holds, and writes run on the main thread.
+
+    /// <exception cref="SqliteException">The write lock is held elsewhere (SQLITE_BUSY) or cannot be taken.</exception>
+    void Begin()
+    {
+        var handle = _connection.Handle!;
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
+    }
+
+    void Commit()
+    {
+        var handle = _connection.Handle!;
+        int rc = raw.sqlite3_exec(handle, "COMMIT");
+        if (rc != raw.SQLITE_OK) Rollback();
+        SqliteException.ThrowExceptionForRC(rc, handle);
+    }
+
+    void Rollback()
+    {
+        var handle = _connection.Handle!;
+        if (raw.sqlite3_get_autocommit(handle) == 0) raw.sqlite3_exec(handle, "ROLLBACK");
     }
 
     public void Dispose()
