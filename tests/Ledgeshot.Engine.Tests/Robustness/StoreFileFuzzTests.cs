@@ -1,0 +1,69 @@
+using CsCheck;
+using Ledgeshot.Engine.Storage;
+using Ledgeshot.Engine.Tests.Support;
+using Ledgeshot.Tests.Shared;
+
+namespace Ledgeshot.Engine.Tests.Robustness;
+
+/// <summary>A store file damaged anywhere opens without an exception, and the store it gives keeps working.</summary>
+public class StoreFileFuzzTests
+{
+    readonly record struct Damage(int Kind, int Offset, int Length, byte Value);
+
+    static readonly Gen<Damage> OneDamage = Gen.Select(Gen.Int[0, 3], Gen.Int[0, int.MaxValue], Gen.Int[1, 600], Gen.Byte,
+        (kind, offset, length, value) => new Damage(kind, offset, length, value));
+
+    static byte[] SoundStore()
+    {
+        string file = Path.Combine(TempFolder.Create(), KeyValueStore.FileName);
+        using (var store = KeyValueStore.Open(file))
+        {
+            for (int i = 0; i < 60; i++) store.SetString("text" + i, new string((char)('a' + i % 26), 40 + i));
+            store.SetInt("lastUnlockedLevel", 25);
+            store.SetFloat("abr_test", 0.25f);
+        }
+        return File.ReadAllBytes(file);
+    }
+
+    static byte[] Apply(byte[] sound, Damage[] damages)
+    {
+        byte[] bytes = (byte[])sound.Clone();
+        foreach (var d in damages)
+        {
+            int at = d.Offset % bytes.Length;
+            int end = Math.Min(bytes.Length, at + d.Length);
+            switch (d.Kind)
+            {
+                case 0: bytes[at] = d.Value; break;                                   // one byte changed
+                case 1: Array.Fill(bytes, d.Value, at, end - at); break;              // a span overwritten
+                case 2: bytes = bytes[..Math.Max(1, at)]; break;                      // the file cut short
+                default: bytes[at] ^= (byte)(1 << (d.Value % 8)); break;              // one bit flipped
+            }
+        }
+        return bytes;
+    }
+
+    [Fact]
+    public void A_store_file_damaged_anywhere_opens_and_the_store_keeps_working()
+    {
+        byte[] sound = SoundStore();
+        OneDamage.Array[1, 3].Sample(damages =>
+        {
+            string folder = TempFolder.Create();
+            string file = Path.Combine(folder, KeyValueStore.FileName);
+            File.WriteAllBytes(file, Apply(sound, damages));
+            try
+            {
+                using (var store = KeyValueStore.Open(file))
+                {
+                    _ = store.GetInt("lastUnlockedLevel", 1);
+                    store.SetInt("afterDamage", 7);
+                    Assert.Equal(7, store.GetInt("afterDamage"));
+                }
+                using var reopened = KeyValueStore.Open(file);
+                Assert.Equal(7, reopened.GetInt("afterDamage"));
+            }
+            finally { Directory.Delete(folder, recursive: true); }
+        }, iter: FuzzInputs.Iterations(400), threads: 2);
+    }
+}
