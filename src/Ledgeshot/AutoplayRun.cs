@@ -59,8 +59,11 @@ internal static class AutoplayRun
         catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
-    /// <summary>Plays each level of --levels (else the stored level) in turn; 0 when all were won, 1 otherwise.</summary>
-    public static int Headless(GameHost host, CommandLine options)
+    /// <summary>
+    /// Plays each level of --levels (else the stored level) in turn; 0 when all were won, 1 otherwise.
+    /// Each outcome line is printed and added to <paramref name="outcomes"/>.
+    /// </summary>
+    public static int Headless(GameHost host, CommandLine options, List<string>? outcomes = null)
     {
         try
         {
@@ -76,6 +79,7 @@ internal static class AutoplayRun
                 if (Play(host, level, options.DirectOnly) is not { } result) return 1;
                 if (options.AudioOut is not null) host.Run(OutcomeFrames);
                 Console.WriteLine(result.Line);
+                outcomes?.Add(result.Line);
                 allWon &= result.Won;
                 if (host.QuitRequested) return 1;
             }

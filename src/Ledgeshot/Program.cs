@@ -23,7 +23,9 @@ var recorder = options.AudioOut is null ? null : new AudioRecorder();
 int code;
 try
 {
+    if (options.ReplayPath is { } replay) return ReplayRun.Replay(replay);
     if (AutoplayRun.ScratchDataDirectory(options) is { } scratch) options.UseDataDirectory(scratch);
+    if (options.RecordPath is not null) return ReplayRun.Record(options, options.Seed ?? AutoplayRun.DefaultSeed, options.GameOptions.DataDirectory);
     using var host = new GameHost(new HostOptions
     {
         Seed = options.Seed ?? (options.Autoplay && options.Headless ? AutoplayRun.DefaultSeed : Environment.TickCount),

@@ -15,9 +15,7 @@ namespace Ledgeshot.Engine.Inputs;
 /// </remarks>
 public sealed class InputSystem
 {
-    enum RawKind : byte { PointerDown, PointerUp, PointerMove, KeyDown, KeyUp }
-
-    readonly record struct RawEvent(RawKind Kind, Vector2 Position, Key Key);
+    readonly record struct RawEvent(InputEventKind Kind, Vector2 Position, Key Key);
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -32,18 +30,22 @@ public sealed class InputSystem
     Vector2 _pointerPosition, _previousPosition;
     Touch _touch;
     int _touchCount;
+    int _frame;
+    List<InputEvent>? _recording;
+    IReadOnlyList<InputEvent>? _replay;
+    int _replayNext;
 
     // ---- feeding (any thread) ----
 
-    public void FeedPointerDown(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(RawKind.PointerDown, screenPosition, Key.None));
+    public void FeedPointerDown(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerDown, screenPosition, Key.None));
 
-    public void FeedPointerUp(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(RawKind.PointerUp, screenPosition, Key.None));
+    public void FeedPointerUp(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerUp, screenPosition, Key.None));
 
-    public void FeedPointerMove(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(RawKind.PointerMove, screenPosition, Key.None));
+    public void FeedPointerMove(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerMove, screenPosition, Key.None));
 
-    public void FeedKeyDown(Key key) => _raw.Enqueue(new RawEvent(RawKind.KeyDown, default, key));
+    public void FeedKeyDown(Key key) => _raw.Enqueue(new RawEvent(InputEventKind.KeyDown, default, key));
 
-    public void FeedKeyUp(Key key) => _raw.Enqueue(new RawEvent(RawKind.KeyUp, default, key));
+    public void FeedKeyUp(Key key) => _raw.Enqueue(new RawEvent(InputEventKind.KeyUp, default, key));
 
     // ---- per-frame state (main thread) ----
 
@@ -77,8 +79,27 @@ public sealed class InputSystem
     };
 
     /// <summary>Consumes the events fed since the last frame. Called by the host at the start of a frame.</summary>
+    /// <summary>Frames sampled so far; the frame being sampled has this number.</summary>
+    public int SampledFrames => _frame;
+
+    /// <summary>
+    /// Appends every raw event taken in from now on to <paramref name="events"/>, with its frame; null stops.
+    /// </summary>
+    public void RecordInto(List<InputEvent>? events) => _recording = events;
+
+    /// <summary>
+    /// Takes in <paramref name="events"/> at their frames from now on instead of what is fed: a replay is not
+    /// disturbed by live input. The events must be in frame order.
+    /// </summary>
+    public void Replay(IReadOnlyList<InputEvent> events)
+    {
+        _replay = events;
+        _replayNext = 0;
+    }
+
     internal void Sample()
     {
+        _frame++;
         _pointerDownThisFrame = _pointerUpThisFrame = false;
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
@@ -89,7 +110,23 @@ public sealed class InputSystem
 
         int deferredCount = _deferred.Count;
         for (int i = 0; i < deferredCount; i++) Apply(_deferred.Dequeue(), ref pointerTransitioned, fromQueue: true);
-        while (_raw.TryDequeue(out var e)) Apply(e, ref pointerTransitioned, fromQueue: false);
+        if (_replay is null)
+        {
+            while (_raw.TryDequeue(out var e))
+            {
+                _recording?.Add(new InputEvent(_frame, e.Kind, e.Position, e.Key));
+                Apply(e, ref pointerTransitioned, fromQueue: false);
+            }
+        }
+        else
+        {
+            _raw.Clear();
+            for (; _replayNext < _replay.Count && _replay[_replayNext].Frame <= _frame; _replayNext++)
+            {
+                var r = _replay[_replayNext];
+                Apply(new RawEvent(r.Kind, r.Position, r.Key), ref pointerTransitioned, fromQueue: false);
+            }
+        }
 
         UpdateTouch(wasHeld);
     }
@@ -98,13 +135,13 @@ public sealed class InputSystem
     {
         switch (e.Kind)
         {
-            case RawKind.PointerMove:
+            case InputEventKind.PointerMove:
                 if (pointerTransitioned && !fromQueue) { _deferred.Enqueue(e); return; }
                 _pointerPosition = e.Position;
                 break;
-            case RawKind.PointerDown:
-            case RawKind.PointerUp:
-                bool down = e.Kind == RawKind.PointerDown;
+            case InputEventKind.PointerDown:
+            case InputEventKind.PointerUp:
+                bool down = e.Kind == InputEventKind.PointerDown;
                 if (pointerTransitioned || _deferred.Count > 0 && !fromQueue) { _deferred.Enqueue(e); return; }
                 if (down == _pointerHeld) { _pointerPosition = e.Position; return; }
                 pointerTransitioned = true;
@@ -114,7 +151,7 @@ public sealed class InputSystem
                 break;
             default:
                 int k = (int)e.Key;
-                bool keyDown = e.Kind == RawKind.KeyDown;
+                bool keyDown = e.Kind == InputEventKind.KeyDown;
                 if (_keyTransitioned[k]) { _deferred.Enqueue(e); return; }
                 if (keyDown == _keyHeld[k]) return;
                 _keyTransitioned[k] = true;
