@@ -17,34 +17,42 @@ public sealed partial class KeyValueStore
         {
             OpenAndLoad();
         }
-        catch (StoreNewerVersionException e)
-        {
-            ReadWithoutWriting(e.Message);
-        }
         catch (Exception e) when (IsDamage(e))
         {
             Log.Error($"persistent store '{FilePath}' is damaged ({e.Message})");
             Recover();
         }
-        catch (Exception e) when (IsStoreFault(e))
+        catch (Exception e) when (e is StoreNewerVersionException || IsStoreFault(e))
         {
-            ReadWithoutWriting(e.Message);
+            ReadWithoutWriting(e);
         }
     }
 
     /// <summary>
     /// Serves what the file holds from memory for this run and never writes it: a file that could not be
-    /// opened for writing must not be replaced by a copy that might hold less.
+    /// opened for writing must not be replaced by a copy that might hold less. A file that fails for
+    /// another reason than access and cannot be read even from a private copy is damaged, though.
     /// </summary>
-    void ReadWithoutWriting(string reason)
+    void ReadWithoutWriting(Exception cause)
     {
         _file?.Dispose();
         _file = null;
         _entries.Clear();
         bool read = StoreSnapshot.TryRead(FilePath, _entries, RejectValue, out string? failure);
+        if (!read && !IsAccessFault(cause))
+        {
+            Log.Error($"persistent store '{FilePath}' is damaged ({cause.Message}; {failure})");
+            Recover();
+            return;
+        }
         string what = read ? $"{_entries.Count} values were read from it" : $"it could not be read either ({failure})";
-        Log.Error($"persistent store '{FilePath}' cannot be written ({reason}); {what}; progress is kept in memory for this run only and cannot be saved");
+        Log.Error($"persistent store '{FilePath}' cannot be written ({cause.Message}); {what}; progress is kept in memory for this run only and cannot be saved");
     }
+
+    /// <summary>Faults of reaching or writing the file, which say nothing about its content; a newer build's file counts too.</summary>
+    static bool IsAccessFault(Exception e) =>
+        e is StoreNewerVersionException or IOException or UnauthorizedAccessException
+        || e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is 3 or 5 or 6 or 8 or 10 or 13 or 14 or 15 or 23; // PERM BUSY LOCKED READONLY IOERR FULL CANTOPEN PROTOCOL AUTH
 
     static void RejectValue(string key) => Log.Warning($"persistent store: the value of '{key}' is damaged and reads as absent");
 

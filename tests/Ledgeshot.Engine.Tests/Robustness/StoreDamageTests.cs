@@ -35,6 +35,7 @@ public class StoreDamageTests
     [InlineData("header zeroed")]
     [InlineData("pages overwritten")]
     [InlineData("cut in half")]
+    [InlineData("header fields overwritten")] // found by the store file fuzz test: "unsupported file format"
     public void A_damaged_store_file_is_kept_aside_and_the_game_goes_on(string damage)
     {
         string folder = TempFolder.Create();
@@ -62,6 +63,10 @@ public class StoreDamageTests
         {
             case "header zeroed":
                 stream.Write(new byte[100]);
+                break;
+            case "header fields overwritten": // the magic text stays, the format numbers behind it do not
+                stream.Position = 40;
+                stream.Write(Enumerable.Repeat((byte)0x8E, 456).ToArray());
                 break;
             case "pages overwritten": // page 1 holds the header and the schema; scribble over the table behind it
                 stream.Position = 4096;
