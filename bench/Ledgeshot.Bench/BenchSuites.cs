@@ -17,5 +17,6 @@ internal static class BenchSuites
         ["hud"] = HudBench.Run,
         ["audio"] = AudioBench.Run,
         ["analytics"] = AnalyticsBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 }

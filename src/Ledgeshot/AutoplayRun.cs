@@ -73,6 +73,7 @@ internal static class AutoplayRun
             ThemeScenes.Register(host.Scenes);
             if (options.LevelsReport) return LevelsReport.Run(host, options);
             var levels = options.Levels ?? [options.Level ?? Prefs.GetInt(PrefKeys.LastUnlockedLevel, 1)];
+            if (options.Repeat is { } repeat) return SoakRun(host, levels, repeat, outcomes);
             bool allWon = true;
             foreach (int level in levels)
             {
@@ -89,6 +90,25 @@ internal static class AutoplayRun
         {
             host.Dispose();
             RemoveScratch();
+        }
+    }
+
+    static int SoakRun(GameHost host, List<int> levels, int repeat, List<string>? outcomes)
+    {
+        try
+        {
+            var soak = Soak.Run(host, levels, repeat, result =>
+            {
+                Console.WriteLine(result.Line);
+                outcomes?.Add(result.Line);
+            });
+            Console.WriteLine(soak.Line);
+            return soak.Won == soak.Levels && soak.Errors == 0 ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"soak: the game stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
     }
 

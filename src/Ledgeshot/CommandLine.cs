@@ -35,6 +35,7 @@ internal sealed class CommandLine
         new("--dev", null, "developer keys in the game: A darkens the lighting as a dark level's jump does, S restores it", (c, _) => c.GameOptions = c.GameOptions with { DeveloperKeys = true }),
         new("--ui-tree", "PATH", "write the visible interface elements as JSON to PATH when the run ends (and on F12 in the window)", (c, v) => c.UiTreePath = Json("--ui-tree", v)),
         new("--press", "LIST", "tap interface elements by name at seconds of real time: name@seconds,... (shopBtn@2.0,settingsBtn@3.5)", (c, v) => c.Presses = PressList("--press", v)),
+        new("--repeat", "N", "with --autoplay --headless, play the levels N times in one process and print memory and errors at the end (a soak)", (c, v) => c.Repeat = PositiveInt("--repeat", v)),
         new("--record", "FILE", "with --autoplay --headless, write the seed, options, every input event and the outcome lines to FILE", (c, v) => c.RecordPath = v),
         new("--replay", "FILE", "play a file written by --record headless, from a fresh store, and check that the outcome lines come out the same", (c, v) => c.ReplayPath = v),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
@@ -55,6 +56,7 @@ internal sealed class CommandLine
     public Game.GameOptions GameOptions { get; private set; } = Game.GameOptions.Default;
     public Game.Content.Themes.ThemePreview.Options? ThemePreview { get; private set; }
     public bool Autoplay { get; private set; }
+    public int? Repeat { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
     /// <summary>The options as given, less those naming files and folders of this run: what a recording keeps.</summary>
@@ -86,6 +88,7 @@ internal sealed class CommandLine
         if (result.Levels is not null && !result.Autoplay) throw new ArgumentException("--levels needs --autoplay");
         if (result.DirectOnly && !result.Autoplay) throw new ArgumentException("--direct-only needs --autoplay");
         if (result.RecordPath is not null && !(result.Autoplay && result.Headless)) throw new ArgumentException("--record needs --autoplay --headless");
+        if (result.Repeat is not null && !(result.Autoplay && result.Headless)) throw new ArgumentException("--repeat needs --autoplay --headless");
         if (result.ReplayPath is not null && (result.RecordPath is not null || result.Autoplay))
             throw new ArgumentException("--replay takes its options from the recording; give it alone (with --headless at most)");
         return result;
