@@ -20,6 +20,7 @@ public sealed partial class KeyValueStore
         catch (Exception e) when (IsDamage(e))
         {
             Log.Error($"persistent store '{FilePath}' is damaged ({e.Message})");
+            Salvage();
             Recover();
         }
         catch (Exception e) when (e is StoreNewerVersionException || IsStoreFault(e))
@@ -47,6 +48,14 @@ public sealed partial class KeyValueStore
         }
         string what = read ? $"{_entries.Count} values were read from it" : $"it could not be read either ({failure})";
         Log.Error($"persistent store '{FilePath}' cannot be written ({cause.Message}); {what}; progress is kept in memory for this run only and cannot be saved");
+    }
+
+    /// <summary>Keeps the values of a damaged file whose table still reads soundly, so the fresh store starts with them.</summary>
+    void Salvage()
+    {
+        _entries.Clear();
+        if (StoreSnapshot.TryRead(FilePath, _entries, RejectValue, out _) && _entries.Count > 0)
+            Log.Info($"persistent store: {_entries.Count} values were read from the damaged file and are kept");
     }
 
     /// <summary>Faults of reaching or writing the file, which say nothing about its content; a newer build's file counts too.</summary>

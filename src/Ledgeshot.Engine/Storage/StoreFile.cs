@@ -16,6 +16,9 @@ internal sealed class StoreFile : IDisposable
 {
     const int SchemaVersion = 1;
 
+    /// <summary>A version this far beyond ours is a damaged header (a flipped bit), not a newer build.</summary>
+    const int MaxVersionsAhead = 1000;
+
     readonly SqliteConnection _connection;
     readonly SqliteCommand _upsert, _delete, _deleteAll;
     readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
@@ -66,6 +69,7 @@ internal sealed class StoreFile : IDisposable
         if (check != "ok") throw new StoreDamagedException("integrity check failed: " + check);
         // Checked before anything is written: a newer build's file is read, never converted or moved aside.
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? 0L);
+        if (version > SchemaVersion + MaxVersionsAhead) throw new StoreDamagedException($"schema version {version}, which no build wrote");
         if (version > SchemaVersion) throw new StoreNewerVersionException(version);
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = FULL");

@@ -98,4 +98,28 @@ public class StoreUnwritableTests
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.corrupt-*"));
     }
+
+    [Fact]
+    public void A_version_no_build_wrote_is_damage_whose_readable_values_move_to_a_fresh_store()
+    {
+        // Found by the store file fuzz test: one flipped bit of the header's version field.
+        string file = StoreWithProgress();
+        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA user_version = 67108865";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = KeyValueStore.Open(file))
+        {
+            Assert.NotNull(store.LastDamagedCopy);
+            Assert.True(store.IsPersistent);
+            Assert.Equal((25, 900), (store.GetInt("lastUnlockedLevel"), store.GetInt("totalCoins")));
+            store.SetInt("lastUnlockedLevel", 26);
+        }
+        using var reopened = KeyValueStore.Open(file);
+        Assert.Equal((26, 900), (reopened.GetInt("lastUnlockedLevel"), reopened.GetInt("totalCoins")));
+    }
 }
