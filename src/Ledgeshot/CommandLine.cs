@@ -81,7 +81,7 @@ internal sealed class CommandLine
                 value = args[++i];
             }
             flag.Apply(result, value);
-            if (flag.Name is "--record" or "--replay" or "--data-dir") continue;
+            if (flag.Name is "--record" or "--replay" or "--data-dir" or "--screenshot" or "--audio-out" or "--ui-tree") continue;
             result.ReplayableArguments.Add(flag.Name);
             if (flag.Value is not null) result.ReplayableArguments.Add(value);
         }
