@@ -120,7 +120,7 @@ public sealed class InputSystem
         }
         else
         {
-            _raw.Clear();
+            while (_raw.TryDequeue(out _)) { } // live input is dropped; emptying the queue this way allocates nothing
             for (; _replayNext < _replay.Count && _replay[_replayNext].Frame <= _frame; _replayNext++)
             {
                 var r = _replay[_replayNext];
