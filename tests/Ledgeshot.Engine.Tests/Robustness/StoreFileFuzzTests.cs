@@ -5,7 +5,10 @@ using Ledgeshot.Tests.Shared;
 
 namespace Ledgeshot.Engine.Tests.Robustness;
 
-/// <summary>A store file damaged anywhere opens without an exception, and the store it gives keeps working.</summary>
+/// <summary>
+/// A store file damaged anywhere opens without an exception and the store it gives keeps working: a set
+/// reaches the disk, or, when the store serves the file read-only, the file is left exactly as it was.
+/// </summary>
 public class StoreFileFuzzTests
 {
     readonly record struct Damage(int Kind, int Offset, int Length, byte Value);
@@ -51,17 +54,24 @@ public class StoreFileFuzzTests
         {
             string folder = TempFolder.Create();
             string file = Path.Combine(folder, KeyValueStore.FileName);
-            File.WriteAllBytes(file, Apply(sound, damages));
+            byte[] damaged = Apply(sound, damages);
+            File.WriteAllBytes(file, damaged);
             try
             {
+                bool persistent;
                 using (var store = KeyValueStore.Open(file))
                 {
                     _ = store.GetInt("lastUnlockedLevel", 1);
                     store.SetInt("afterDamage", 7);
                     Assert.Equal(7, store.GetInt("afterDamage"));
+                    persistent = store.IsPersistent;
                 }
-                using var reopened = KeyValueStore.Open(file);
-                Assert.Equal(7, reopened.GetInt("afterDamage"));
+                if (persistent)
+                {
+                    using var reopened = KeyValueStore.Open(file);
+                    Assert.Equal(7, reopened.GetInt("afterDamage"));
+                }
+                else Assert.Equal(damaged, File.ReadAllBytes(file)); // a file the store would not write (a newer build's, say) is left as it was
             }
             finally { Directory.Delete(folder, recursive: true); }
         }, iter: FuzzInputs.Iterations(400), threads: 2);
