@@ -48,6 +48,8 @@ while (kills < options.Kills)
         Console.WriteLine($"killtest: round {kills + completed}: level {m.Groups[1].Value} was reported won but the store holds {now}");
     }
     level = Math.Max(level, now);
+    if (wasKilled && kills % 100 == 0)
+        Console.WriteLine($"killtest: {kills} kills, {completed} completed runs, stored level {level}, {clock.Elapsed.TotalSeconds:0} s");
 }
 
 Console.WriteLine($"killtest: kills={kills} completed={completed} corrupt={corrupt} lost-wins={lostWins} backwards={backwards} level={level} seconds={clock.Elapsed.TotalSeconds:0}");
