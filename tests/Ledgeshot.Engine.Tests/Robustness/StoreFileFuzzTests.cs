@@ -1,7 +1,6 @@
 using CsCheck;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Engine.Tests.Support;
-using Ledgeshot.Tests.Shared;
 
 namespace Ledgeshot.Engine.Tests.Robustness;
 
@@ -11,6 +10,10 @@ namespace Ledgeshot.Engine.Tests.Robustness;
 /// </summary>
 public class StoreFileFuzzTests
 {
+    /// <summary>Damaged files per run; 400 unless LEDGESHOT_FUZZ_ITERATIONS says otherwise.</summary>
+    static long Iterations() =>
+        long.TryParse(Environment.GetEnvironmentVariable("LEDGESHOT_FUZZ_ITERATIONS"), out long n) && n > 0 ? n : 400;
+
     readonly record struct Damage(int Kind, int Offset, int Length, byte Value);
 
     static readonly Gen<Damage> OneDamage = Gen.Select(Gen.Int[0, 3], Gen.Int[0, int.MaxValue], Gen.Int[1, 600], Gen.Byte,
@@ -74,6 +77,6 @@ public class StoreFileFuzzTests
                 else Assert.Equal(damaged, File.ReadAllBytes(file)); // a file the store would not write (a newer build's, say) is left as it was
             }
             finally { Directory.Delete(folder, recursive: true); }
-        }, iter: FuzzInputs.Iterations(400), threads: 2);
+        }, iter: Iterations(), threads: 2);
     }
 }

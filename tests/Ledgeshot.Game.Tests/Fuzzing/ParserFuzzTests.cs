@@ -4,7 +4,6 @@ using Ledgeshot.Game.Content.Loading;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.World;
 using Ledgeshot.Game.World.Json;
-using Ledgeshot.Tests.Shared;
 
 namespace Ledgeshot.Game.Tests.Fuzzing;
 

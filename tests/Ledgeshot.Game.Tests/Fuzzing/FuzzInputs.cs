@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Ledgeshot.Tests.Shared;
+namespace Ledgeshot.Game.Tests.Fuzzing;
 
 /// <summary>
 /// Generated inputs for the parsers of outside data: a sound document broken by a few mutations each,
