@@ -42,6 +42,8 @@ public static class GameStatics
         DebugOptions.ResetStatics();
         TulvoItems.ResetStatics();
         TulvoPlayer.ResetStatics();
+        TulvoPayments.ResetStatics();
+        PurchasedItemsDatabase.ResetStatics();
     }
 
     static void ResetSession()

@@ -11,11 +11,12 @@ namespace Ledgeshot.Game.Tests.World;
 /// <summary>The game scene with the shipped templates and theme scenes: real figures, physics and floors.</summary>
 public static class ShippedLevel
 {
-    public static GameHost Start(int level = 1, GameOptions? options = null)
+    public static GameHost Start(int level = 1, GameOptions? options = null, Action? beforeLoad = null)
     {
         var host = TestHost.Create();
         GameSceneFixture.ResetStatics();
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
+        beforeLoad?.Invoke();
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create(), options);
         ThemeScenes.Register(host.Scenes);
         host.Scenes.LoadScene(GameScene.BuildIndex);

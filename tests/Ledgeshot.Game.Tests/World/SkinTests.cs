@@ -1,6 +1,7 @@
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Randomness;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Content.Characters;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Progress;
@@ -307,37 +308,25 @@ public class SkinTests
     }
 
     [Fact]
-    public void At_start_up_the_default_store_items_dress_the_character_through_their_equip_events()
+    public void At_start_up_the_stored_equipment_dresses_the_character_through_the_items_equip_events()
     {
-        var skin = new TulvoItemData { itemID = 0, categoryMain = TulvoEnums.CategoryMain.Skin, equipAfterBuy = true };
-        var gun = new TulvoItemData { itemID = 19, categoryMain = TulvoEnums.CategoryMain.Gun, equipAfterBuy = true };
-        SkinManager.BindToItem(skin, (int)PlayerSkinType.Aisha7);
-        SkinManager.BindToItem(gun, 4);
-        TulvoItems.tulvoItem[0] = skin;
-        TulvoItems.tulvoItem[19] = gun;
-        try
-        {
-            using var host = ShippedLevel.Start();
-            var player = GameController.instance!.player!;
-            Assert.Equal(PlayerSkinType.Aisha7, player.activeSkin);
-            Assert.True(player.aisha!.ActiveSelf);
-            Assert.Equal(Db.GetPlayerSkinByType(PlayerSkinType.Aisha7)!.activeObjects, Shown(player.aisha, 8));
-            Assert.Equal(4, player.activeGun);
-            Assert.Equal(CharacterGuns.Names[4], player.gun!.Name);
-            Assert.True(player.gun.Transform.IsChildOf(player.aisha.Transform));
-        }
-        finally
-        {
-            TulvoItems.tulvoItem.Remove(0);
-            TulvoItems.tulvoItem.Remove(19);
-        }
+        // Item 16 is the look Aisha8 and item 33 the gun at index 14 in the shipped catalogue.
+        using var host = ShippedLevel.Start(beforeLoad: () => Prefs.SetString(PrefKeys.TulvoStorePlayerData, "19:0:1|0:0:1|16:1:1|33:1:1|"));
+        var player = GameController.instance!.player!;
+        Assert.Equal(PlayerSkinType.Aisha8, player.activeSkin);
+        Assert.True(player.aisha!.ActiveSelf);
+        Assert.Equal(Db.GetPlayerSkinByType(PlayerSkinType.Aisha8)!.activeObjects, Shown(player.aisha, 8));
+        Assert.Equal(14, player.activeGun);
+        Assert.Equal(CharacterGuns.Names[14], player.gun!.Name);
+        Assert.True(player.gun.Transform.IsChildOf(player.aisha.Transform));
     }
 
     [Fact]
-    public void Without_the_default_store_items_the_character_starts_in_the_first_look_with_the_first_gun()
+    public void Without_a_readable_catalogue_the_character_starts_in_the_first_look_with_the_first_gun()
     {
-        using var host = ShippedLevel.Start();
+        using var host = ShippedLevel.Start(beforeLoad: () => TulvoItems.cataloguePath = Path.Combine(TempFolder.Create(), "missing.json"));
         var player = GameController.instance!.player!;
+        Assert.Empty(TulvoItems.tulvoItem);
         Assert.Equal(PlayerSkinType.Robin1, player.activeSkin);
         Assert.Equal(Db.GetPlayerSkinByType(PlayerSkinType.Robin1)!.activeObjects, Shown(player.robin!, 9));
         Assert.Equal(CharacterGuns.Names[0], player.gun!.Name);
