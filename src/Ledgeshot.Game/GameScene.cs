@@ -72,6 +72,7 @@ public static class GameScene
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
+        BindChestPopUp(session, RewardPopUpBuilder.Build(ui.chestPopupParent!.Transform.GetChild(0)));
         session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
         session.coinPerEnemyKill = CoinsPerKill;
         ui.tulvoStore = session.tulvoStore;
@@ -86,6 +87,15 @@ public static class GameScene
             MarketingLook.Dart => (GunType.Default, BulletVisualType.Dart),
             _ => (GunType.Default, BulletVisualType.Default),
         };
+    }
+
+    /// <summary>The chest pop-up's events, as the scene binds them: coins and keys through the session, the end of tries and of chests to the interface.</summary>
+    static void BindChestPopUp(GameController session, TulvoRewardPopUp popUp)
+    {
+        session.tulvoStore!.rewardPopUp = popUp;
+        popUp.onSuccessfulChestOpen.AddListener(session.HandleChestOpen);
+        popUp.onZeroTryLeftToChestOpen.AddListener((_, _) => UIController.instance?.OnKeysFinished());
+        popUp.onAllChestsOpened.AddListener(() => UIController.instance?.OnChestsFinished());
     }
 
     /// <summary>The services survive reloads; the copies a reload builds remove themselves.</summary>

@@ -12,13 +12,6 @@ public sealed partial class GameController
     /// <remarks>The rule arrives with the session rewards work; until then no interstitial is shown.</remarks>
     public bool CanShowInterstitial() => false;
 
-    /// <summary>Opens the store's chest pop-up after a won level that awards the chest.</summary>
-    /// <remarks>Until the chest pop-up exists the level ends with the pop-up's continue button, so a chest level does not strand the player.</remarks>
-    public void ShowChestPopup() => UIController.instance?.OnChestsFinished();
-
-    /// <summary>Picks a gift item and shows the gift pop-up; false when there is nothing to give.</summary>
-    public bool ShowGiftPopup() => false;
-
     /// <summary>The VIP offer at the end of level 11.</summary>
     public void ShowVipPopup()
     {
@@ -59,14 +52,6 @@ public sealed partial class GameController
         UIController.instance?.ShowLevelPassed(0);
         UIController.instance?.HideInGame();
     }
-
-    /// <summary>More chest tries through a rewarded video; true when a video started.</summary>
-    /// <remarks>The chest pop-up arrives with the store work; until then no video is offered.</remarks>
-    public bool HandleGetKeysClicked() => false;
-
-    /// <summary>The gift through a rewarded video; true when a video started.</summary>
-    /// <remarks>The gift arrives with the session rewards work; until then no video is offered.</remarks>
-    public bool HandleOpenGiftClicked() => false;
 
     /// <remarks>The free-coins reward arrives with the session rewards work.</remarks>
     public void HandleWatchForFreeCoinsClicked() { }

@@ -18,9 +18,6 @@ public sealed class TulvoItemData
     /// <summary>The gun index or <see cref="World.PlayerSkinType"/> value that the item puts on the character.</summary>
     public int lookIndex;
 
-    /// <summary>The item's picture in the store and in the chest and gift pop-ups.</summary>
-    public Sprite? itemIcon;
-
     /// <summary>Owning the item equips it at once.</summary>
     public bool equipAfterBuy;
 

@@ -72,9 +72,11 @@ public class BuyingTests
     [Fact]
     public void The_first_start_owns_equips_and_records_the_default_gun_and_skin()
     {
-        using var host = GameSceneFixture.Start();
-        Assert.Equal("19:1:1|0:1:1|", Prefs.GetString(PrefKeys.TulvoStorePlayerData));
+        using var host = Tests.World.ShippedLevel.Start(beforeLoad: () => Prefs.SetString(PrefKeys.TulvoStorePlayerData, "33:0:1|"));
+        Assert.Equal("33:0:1|19:1:1|0:1:1|", Prefs.GetString(PrefKeys.TulvoStorePlayerData));
         Assert.Equal("""{"IDs":[19,0]}""", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "PurchasedItems.json")));
-        Assert.Equal(0, GameController.instance!.player!.activeGun);
+        var player = GameController.instance!.player!;
+        Assert.Equal(0, player.activeGun);
+        Assert.Equal(Game.World.PlayerSkinType.Robin1, player.activeSkin);
     }
 }
