@@ -44,6 +44,7 @@ public static class GameStatics
         TulvoPlayer.ResetStatics();
         TulvoPayments.ResetStatics();
         PurchasedItemsDatabase.ResetStatics();
+        TulvoRewardPopUp.playerTryLeft = 0;
     }
 
     static void ResetSession()

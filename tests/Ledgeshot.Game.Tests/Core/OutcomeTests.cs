@@ -73,9 +73,10 @@ public class OutcomeTests
         Assert.Equal(chest || gift, ui.chestBlocker.ActiveSelf);
         Assert.Equal(chest, ui.keyDisplayer.GameObject.ActiveSelf);
 
-        // No gift item can be picked yet, so the offer lifts its blocker again.
+        // A fresh player owns no uncommon item, so the gift pop-up opens and keeps its blocker.
         host.Seconds(1.1f);
-        Assert.Equal(chest, ui.chestBlocker.ActiveSelf);
+        Assert.Equal(chest || gift, ui.chestBlocker.ActiveSelf);
+        Assert.Equal(gift, session.giftRewardItem is not null);
     }
 
     [Theory]
