@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly LitShader _lit = new();
     readonly PostProcess _post = new();
     readonly EffectDrawer _effects;
+    readonly PictureRenderer _pictures;
     readonly List<Camera> _cameras = new();
     BlendedItem[] _blended = new BlendedItem[256];
     int _blendedCount;
@@ -38,6 +39,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _host = host;
         _interface = ui;
         _effects = new EffectDrawer(_textures);
+        _pictures = new PictureRenderer(this);
     }
 
     internal GameHost Host { get => _host; set => _host = value; }
@@ -54,6 +56,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var scene = _host.Rendering;
+        if (scene.Pictures.PendingCount > 0) _pictures.Render(scene.Pictures);
         Raylib.BeginDrawing();
         _post.Begin(width, height);
         Raylib.ClearBackground(Color.Black);
@@ -241,6 +244,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        _pictures.Dispose();
         _post.Dispose();
         _lit.Dispose();
         _meshes.Dispose();

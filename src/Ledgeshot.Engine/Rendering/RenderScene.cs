@@ -18,6 +18,9 @@ public sealed class RenderScene
     public int RendererCount => RendererList.Count;
     public Renderer GetRenderer(int index) => RendererList[index];
 
+    /// <summary>Models to draw into textures off-screen before the next frame.</summary>
+    public PictureRequests Pictures { get; } = new();
+
     public int CameraCount => CameraList.Count;
     public Camera GetCamera(int index) => CameraList[index];
 

@@ -53,6 +53,13 @@ public sealed class Texture2D
     /// <summary>RGBA bytes, rows bottom to top, for backends.</summary>
     public ReadOnlySpan<byte> PixelData => _pixels;
 
+    /// <summary>Replaces every texel with <paramref name="rgba"/> (rows bottom to top, as <see cref="PixelData"/>); takes effect after <see cref="Apply"/>.</summary>
+    public void SetPixelData(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != _pixels.Length) throw new ArgumentException($"{rgba.Length} bytes for a {Width}x{Height} texture", nameof(rgba));
+        rgba.CopyTo(_pixels);
+    }
+
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;

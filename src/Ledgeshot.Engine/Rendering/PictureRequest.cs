@@ -1,0 +1,103 @@
+using System.Numerics;
+using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Scenes;
+
+namespace Ledgeshot.Engine.Rendering;
+
+/// <summary>
+/// A picture of a model drawn off-screen into <see cref="Target"/>: the mesh renderers under a root object, as
+/// its children's active flags show them (the root itself may be hidden, so the scene never draws it), seen
+/// from <see cref="ViewDirection"/> so that the model fills the picture. The background stays transparent.
+/// </summary>
+/// <remarks>
+/// The drawing backend fulfils requests before it draws a frame; a host without one (headless) leaves them
+/// pending and the target blank. Main thread only.
+/// </remarks>
+public sealed class PictureRequest
+{
+    public PictureRequest(GameObject subject, Texture2D target, Vector3 viewDirection)
+    {
+        Subject = subject ?? throw new ArgumentNullException(nameof(subject));
+        Target = target ?? throw new ArgumentNullException(nameof(target));
+        ViewDirection = viewDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(viewDirection) : Vector3.UnitZ;
+    }
+
+    public GameObject Subject { get; }
+
+    public Texture2D Target { get; }
+
+    /// <summary>The direction the picture's camera looks in, world space.</summary>
+    public Vector3 ViewDirection { get; }
+
+    /// <summary>The direction the light travels in, world space.</summary>
+    public Vector3 LightDirection { get; init; } = Vector3.Normalize(new Vector3(0.4f, -0.7f, 0.6f));
+
+    public float FieldOfView { get; init; } = 30f;
+
+    /// <summary>The share of the picture's height left empty around the model, on each side.</summary>
+    public float Margin { get; init; } = 0.06f;
+
+    /// <summary>Set once the backend has drawn the picture into <see cref="Target"/>.</summary>
+    public bool IsDone { get; private set; }
+
+    public event Action<PictureRequest>? Completed;
+
+    /// <summary>The renderers that draw, in hierarchy order: enabled mesh renderers whose objects are active below the root.</summary>
+    public void CollectRenderers(List<MeshRenderer> into)
+    {
+        into.Clear();
+        Collect(Subject.Transform, into);
+    }
+
+    static void Collect(Transform node, List<MeshRenderer> into)
+    {
+        var renderer = node.GameObject.GetComponent<MeshRenderer>();
+        if (renderer is { Enabled: true } && node.GameObject.GetComponent<MeshFilter>()?.SharedMesh is not null) into.Add(renderer);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.GameObject.ActiveSelf) Collect(child, into);
+        }
+    }
+
+    /// <summary>The world box around the renderers, from their meshes' bounds.</summary>
+    public static Bounds BoundsOf(List<MeshRenderer> renderers)
+    {
+        bool any = false;
+        var box = default(Bounds);
+        foreach (var r in renderers)
+        {
+            var mesh = r.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            var world = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix);
+            if (!any) { box = world; any = true; }
+            else box.Encapsulate(world);
+        }
+        return box;
+    }
+
+    /// <summary>
+    /// The camera that frames <paramref name="box"/> in a square picture: world to camera and camera to clip, in
+    /// the engine's row-vector convention (as <see cref="Camera.WorldToCameraMatrix"/> and <see cref="Camera.ProjectionMatrix"/>).
+    /// </summary>
+    public (Matrix4x4 View, Matrix4x4 Projection, Vector3 Eye) Frame(Bounds box)
+    {
+        float radius = MathF.Max(box.Extents.Length(), 1e-3f);
+        float half = FieldOfView * Mathf.Deg2Rad * 0.5f;
+        float distance = radius / MathF.Sin(half) * (1f + 2f * Margin) * 0.82f;
+        var eye = box.Center - ViewDirection * distance;
+        var up = MathF.Abs(Vector3.Dot(ViewDirection, Vector3.UnitY)) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var rotation = Rotation.LookRotation(ViewDirection, up);
+        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+        float n = MathF.Max(distance - radius * 2f, 0.01f), f = distance + radius * 2f;
+        float ys = 1f / MathF.Tan(half);
+        var projection = new Matrix4x4 { M11 = ys, M22 = ys, M33 = (f + n) / (f - n), M34 = 1f, M43 = -2f * f * n / (f - n) };
+        return (view, projection, eye);
+    }
+
+    /// <summary>Called by the backend once the picture is in <see cref="Target"/>.</summary>
+    public void MarkDone()
+    {
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
