@@ -10,7 +10,7 @@ public sealed partial class Autoplayer
     /// <summary>
     /// The end screen's button the player would press now, once it can take a press: an open pop-up's close
     /// button first; after a loss the restart
-    /// button; after a win the continue button, or, when a chest or gift is pending, the pop-up's button that
+    /// button; after a win the continue button, or, when a chest or gift is pending, its closed chests while tries last and then the pop-up's button that
     /// ends the level once it shows (so the chest and gift flows run as they would for a player).
     /// </summary>
     static RectTransform? EndButton(GameController session, out bool endsLevel)
@@ -23,6 +23,11 @@ public sealed partial class Autoplayer
         if (ui.messagePopupGroup is { } message && message.GameObject.ActiveSelf) return Pressable(message.Transform.Find("Card/Ok")?.GetComponent<RectTransform>());
         endsLevel = true;
         if (session.levelFailed) return Pressable(ui.tapToRestartBtn);
+        if (session.chestWonThisLevel && ClosedChest(session) is { } chest)
+        {
+            endsLevel = false;
+            return chest;
+        }
         if (session.chestWonThisLevel || session.giftWonThisLevel)
         {
             if (Pressable(ui.noThanksBtn) is { } noThanks) return noThanks;
@@ -32,6 +37,16 @@ public sealed partial class Autoplayer
             if (ui.chestBlocker is { ActiveSelf: true }) return null;
         }
         return Pressable(ui.tapToContinueBtn);
+    }
+
+    /// <summary>While tries are left, the first chest of the open chest pop-up that is still closed.</summary>
+    static RectTransform? ClosedChest(GameController session)
+    {
+        if (session.tulvoStore?.rewardPopUp is not { } popUp || !popUp.GameObject.ActiveInHierarchy) return null;
+        if (Progress.TulvoRewardPopUp.playerTryLeft <= 0) return null;
+        foreach (var holder in popUp.holderList)
+            if (Pressable(holder) is { } closed) return closed;
+        return null;
     }
 
     /// <summary>The tap-to-jump prompt has faded in and takes a tap (a tap during its fade-in is not taken, as for a player).</summary>

@@ -56,9 +56,11 @@ public sealed partial class UIController
 
     public void OnWatchForFreeCoinsClicked() => GameController.instance?.HandleWatchForFreeCoinsClicked();
 
+    /// <summary>The store opens only before a jump: during the start-up second the session would set its state under the open store.</summary>
     public void OpenShop()
     {
         var session = GameController.instance;
+        if (session is not null && session.state != GameState.PreJump) return;
         storeBlocker?.SetActive(true);
         session?.tulvoStore?.ShowStoreUI(0);
         if (session is null) return;
