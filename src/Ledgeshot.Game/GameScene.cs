@@ -72,6 +72,7 @@ public static class GameScene
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
+        StoreScreenBuilder.Build(ui.storeBlocker!.Transform, session.tulvoStore, 1);
         BindChestPopUp(session, RewardPopUpBuilder.Build(ui.chestPopupParent!.Transform.GetChild(0)));
         session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
         session.coinPerEnemyKill = CoinsPerKill;

@@ -57,6 +57,7 @@ public sealed partial class GameController
         if (RewardCategory(GameRandom.Value) is not { } category) return false;
         var choices = TulvoItems.Instance().GetNotOwnedItemsByCategory(category, CategorySub.Uncommon);
         giftRewardItem = choices[GameRandom.Range(0, choices.Count)];
+        ItemPictures.Of(giftRewardItem);
         UIController.instance?.ShowGiftPopup();
         AnalyticsController.instance?.LogPopupDisplayed("gift");
         return true;

@@ -118,7 +118,7 @@ public sealed partial class TulvoRewardPopUp
         PurchasedItemsDatabase.PurchaseItem(rewardItemID);
         var reveal = holder.GetChild(1);
         reveal.GameObject.SetActive(true);
-        if (reveal.GetChild(1).GetComponent<Image>() is { } picture) picture.Sprite = item.itemIcon;
+        if (reveal.GetChild(1).GetComponent<Image>() is { } picture) picture.Sprite = ItemPictures.Of(item);
         Pop(reveal, 0.3f);
         onSuccessfulChestOpen.Invoke(true, rewardItemID);
         Prefs.SetInt(PrefKeys.FirstChest, 1);

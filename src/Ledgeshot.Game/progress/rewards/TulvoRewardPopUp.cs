@@ -83,7 +83,7 @@ public sealed partial class TulvoRewardPopUp : Engine.Scenes.Component
     public void SetRewardItem(int itemID)
     {
         rewardItemID = itemID;
-        if (rewardItemIcon is not null) rewardItemIcon.Sprite = TulvoItems.Instance().GetItemByID(itemID)?.itemIcon;
+        if (rewardItemIcon is not null && TulvoItems.Instance().GetItemByID(itemID) is { } item) rewardItemIcon.Sprite = ItemPictures.Of(item);
     }
 
     public void CreateNewHolders(int createCount)
