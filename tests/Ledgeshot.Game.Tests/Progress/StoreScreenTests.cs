@@ -63,4 +63,86 @@ public class StoreScreenTests
             Assert.Equal(Math.Min(page, 3), scroll.CurrentPage);
         }
     }
+
+    static void Tap(string holder, CategoryMain main = CategoryMain.Gun, CategorySub sub = CategorySub.Common) =>
+        Shown(Sub(main, sub)).Single(h => h.GameObject.Name == holder).GetComponent<Button>()!.Press();
+
+    [Fact]
+    public void Tapping_an_item_for_sale_buys_and_wears_it_and_tapping_an_owned_one_equips_it_again()
+    {
+        using var host = Open(coins: 500);
+        Tap("20");
+        Assert.Equal(100, ApplicationController.instance!.totalCoins);
+        Assert.Equal(20, TulvoPlayer.Instance().GetEquippedItem(CategoryMain.Gun)!.itemID);
+        Assert.Equal(2, Sub(CategoryMain.Gun, CategorySub.Common).ownedItemCount);
+        Assert.True(TulvoStore.FindDeep(Shown(Sub(CategoryMain.Gun, CategorySub.Common))[1].Transform, "ItemEquipped")!.GameObject.ActiveSelf);
+        Tap("19");
+        Assert.Equal(19, TulvoPlayer.Instance().GetEquippedItem(CategoryMain.Gun)!.itemID);
+        Tap("26"); // 450 coins: too few, nothing changes
+        Assert.False(TulvoPlayer.Instance().IsOwned(26));
+        Assert.Equal(100, ApplicationController.instance.totalCoins);
+        Assert.DoesNotContain(20, PurchasedItemsDatabase.GetAllPurchasedItemIDs());
+    }
+
+    [Fact]
+    public void A_random_draw_highlights_unowned_items_buys_the_last_and_records_it()
+    {
+        using var host = Open(coins: 1200, owned: "19:1:1|20:0:1|");
+        Store.BuyRandomClick(CategoryMain.Gun, CategorySub.Common);
+        Assert.True(Store.randomSelectionWorking);
+        // Two unowned items: both are highlighted in turn and the second is bought.
+        Assert.True(host.RunUntil(() => !Store.randomSelectionWorking, 2f));
+        var won = TulvoItems.Instance().GetItemsByCategory(CategoryMain.Gun, CategorySub.Common).Where(i => i.itemID is 26 or 31).Single(i => TulvoPlayer.Instance().IsOwned(i.itemID));
+        Assert.Equal(200, ApplicationController.instance!.totalCoins);
+        Assert.Equal([0, won.itemID], PurchasedItemsDatabase.GetAllPurchasedItemIDs());
+        Assert.Equal(won.itemID, TulvoPlayer.Instance().GetEquippedItem(CategoryMain.Gun)!.itemID);
+    }
+
+    [Theory]
+    [InlineData(999, 0)]
+    [InlineData(1400, 1)] // the uncommon page's draw costs 1500
+    public void A_draw_that_cannot_be_paid_does_not_start_and_records_nothing(int coins, int page)
+    {
+        using var host = Open(coins: coins);
+        Store.BuyRandomClick(CategoryMain.Gun, (CategorySub)page);
+        Assert.False(Store.randomSelectionWorking);
+        host.Seconds(1f);
+        Assert.Equal(coins, ApplicationController.instance!.totalCoins);
+        Assert.Equal([19, 0], PurchasedItemsDatabase.GetAllPurchasedItemIDs());
+        Assert.Equal(2, TulvoPlayer.Instance().ownedItems.Count);
+    }
+
+    [Fact]
+    public void Items_owned_while_a_draw_runs_are_passed_over_and_a_page_owned_meanwhile_ends_the_draw_without_a_charge()
+    {
+        using var host = Open(coins: 5000);
+        Store.maxRandomBuyJump = 0;
+        Store.BuyRandomClick(CategoryMain.Gun, CategorySub.Common);
+        foreach (var item in TulvoItems.Instance().GetItemsByCategory(CategoryMain.Gun, CategorySub.Common)) TulvoPlayer.Instance().OwnItem(item.itemID);
+        Assert.True(host.RunUntil(() => !Store.randomSelectionWorking, 2f));
+        Assert.Equal(5000, ApplicationController.instance!.totalCoins);
+        Assert.Equal([19, 0], PurchasedItemsDatabase.GetAllPurchasedItemIDs());
+    }
+
+    [Fact]
+    public void The_store_does_not_open_during_the_start_up_second()
+    {
+        using var host = GameSceneFixture.Start(beforeLoad: h => ThemeScenes.Register(h.Scenes));
+        var session = GameController.instance!;
+        Assert.NotEqual(GameState.PreJump, session.state);
+        UIController.instance!.OpenShop();
+        Assert.False(UIController.instance.storeBlocker!.ActiveSelf);
+        Assert.True(host.RunUntil(() => session.state == GameState.PreJump));
+    }
+
+    [Fact]
+    public void A_tap_refreshes_the_page_from_within_its_own_click_without_running_twice()
+    {
+        using var host = Open(coins: 5000);
+        int asked = 0;
+        TulvoItems.Instance().GetItemByID(20)!.onAskToBuy.AddListener(() => asked++);
+        Tap("20");
+        Assert.Equal(1, asked);
+        Assert.Equal(4600, ApplicationController.instance!.totalCoins);
+    }
 }
