@@ -64,6 +64,25 @@ public class StoreScreenTests
         }
     }
 
+    [Fact]
+    public void The_skin_tab_shows_the_skin_page_whose_arrows_step_through_its_rarities()
+    {
+        using var host = Open();
+        Store.tabs[1]!.Press();
+        host.Frames(2);
+        Assert.True(Store.mainStoreList[1].GameObject.ActiveSelf);
+        Assert.False(Store.mainStoreList[0].GameObject.ActiveSelf);
+        Assert.False(Store.tabs[1]!.Interactable);
+        var scroll = Store.mainStoreList[1].GetComponent<TulvoStoreScroll>()!;
+        Assert.Equal(4, scroll.contentCount);
+        scroll.nextArrow!.Press();
+        host.Seconds(0.5f);
+        Assert.Equal(1, scroll.CurrentPage);
+        scroll.previousArrow!.Press();
+        host.Seconds(0.5f);
+        Assert.Equal(0, scroll.CurrentPage);
+    }
+
     static void Tap(string holder, CategoryMain main = CategoryMain.Gun, CategorySub sub = CategorySub.Common) =>
         Shown(Sub(main, sub)).Single(h => h.GameObject.Name == holder).GetComponent<Button>()!.Press();
 

@@ -68,11 +68,14 @@ public static class ItemPictures
     {
         var db = GameController.instance?.db ?? GameDatabaseLoader.LoadShipped();
         if (db.GetPlayerSkinByType(type) is not { } look) return false;
+        // Dressed while shown, since a look's pieces are made when its alternatives are first enabled; then hidden in the studio.
         var body = FigureBuilder.BuildModel(look.gender == GenderType.Female ? FigureKind.Female : FigureKind.Male);
+        body.Transform.Position = StudioPosition;
+        look.ApplyToGo(body);
         body.Transform.SetParent(studio, false);
+        body.Transform.LocalPosition = Vector3.Zero;
         // The figure faces the camera; the guns stay in the gun pictures.
         body.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
-        look.ApplyToGo(body);
         if (TulvoStore.FindDeep(body.Transform, "Guns") is { } guns) guns.GameObject.SetActive(false);
         return true;
     }

@@ -88,8 +88,8 @@ public static class StoreScreenBuilder
         swiper.referenceScreenWidth = Width;
         var parts = page.GameObject.AddComponent<TulvoStoreBase>();
         Container(content.Transform, parts);
-        Arrow(page.Transform, swiper, backward: true);
-        Arrow(page.Transform, swiper, backward: false);
+        swiper.previousArrow = Arrow(page.Transform, backward: true);
+        swiper.nextArrow = Arrow(page.Transform, backward: false);
         return page;
     }
 
@@ -155,12 +155,13 @@ public static class StoreScreenBuilder
 
     static RectTransform Area(Transform parent, string name, Vector2 position, Vector2 size) => Node(parent, name, size, position);
 
-    static void Arrow(Transform page, TulvoStoreScroll swiper, bool backward)
+    static Button Arrow(Transform page, bool backward)
     {
         var rect = Node(page, backward ? "PreviousPage" : "NextPage", backward ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f),
             new Vector2(96f, 96f), new Vector2(backward ? 64f : -64f, 70f));
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        RoundButton(rect, Palette.Sky, GameIcons.Play, () => swiper.Step(backward), 0.5f);
+        var button = RoundButton(rect, Palette.Sky, GameIcons.Play, () => { }, 0.5f);
         if (backward) rect.Transform.Find("Face/Icon")!.LocalRotation = Engine.Mathematics.Rotation.Euler(0f, 0f, 180f);
+        return button;
     }
 }

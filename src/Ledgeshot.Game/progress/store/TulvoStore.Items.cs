@@ -48,7 +48,7 @@ public sealed partial class TulvoStore
             info.AnchoredPosition = new Vector2(info.AnchoredPosition.X, any ? buy.AnchoredPosition.Y - buy.SizeDelta.Y : buy.AnchoredPosition.Y);
             if (info.GetComponentInChildren<Text>(true) is { } text) text.Content = categoryData.infoText;
         }
-        if (FindDeep(sub.itemContainer.Transform, "Title")?.GetComponentInChildren<Text>(true) is { } title) title.Content = categoryData.categorySub.ToString().ToUpperInvariant();
+        if (FindDeep(sub.itemContainer.Transform, "Title")?.Find("Text")?.GetComponent<Text>() is { } title) title.Content = categoryData.categorySub.ToString().ToUpperInvariant();
         sub.progress?.GameObject.SetActive(categoryData.showProgressUI);
         sub.buyButton?.GameObject.SetActive(categoryData.randomBuyButton);
         sub.adButton?.GameObject.SetActive(categoryData.watchAdButton);

@@ -22,6 +22,9 @@ public sealed class TulvoStoreScroll : Component
     public int contentCount;
     public bool ready;
 
+    /// <summary>The arrows beside the sub-pages; bound here, so that the copies of a page step their own row.</summary>
+    public Button? previousArrow, nextArrow;
+
     bool _started, _moved;
 
     protected override void Awake()
@@ -30,6 +33,8 @@ public sealed class TulvoStoreScroll : Component
         scrollRect = GetComponent<ScrollView>();
         scrollRect?.OnEndDragEvent.AddListener(OnEndDrag);
         scrollRect?.OnBeginDragEvent.AddListener(_ => _moved = true);
+        previousArrow?.OnClick.AddListener(() => Step(backward: true));
+        nextArrow?.OnClick.AddListener(() => Step(backward: false));
         ready = true;
     }
 
