@@ -12,16 +12,25 @@ namespace Ledgeshot.Game.Progress;
 /// </summary>
 public static class RewardPopUpBuilder
 {
-    public static readonly Vector2 ChestSize = new(250f, 250f);
+    public static readonly Vector2 ChestSize = new(240f, 230f);
 
     static readonly Color ChestWood = new(0.62f, 0.38f, 0.17f), ChestLid = new(0.85f, 0.62f, 0.2f);
 
     public static TulvoRewardPopUp Build(Transform parent, Sprite? chestSprite = null, Sprite? glowSprite = null)
     {
-        var root = Rect(parent, "TulvoRewardPopUp", new Vector2(1080f, 1300f), new Vector2(0f, -60f));
+        var root = Rect(parent, "TulvoRewardPopUp", new Vector2(1080f, 1300f), Vector2.Zero);
         var popUp = root.GameObject.AddComponent<TulvoRewardPopUp>();
-        popUp.rewardItemIcon = Picture(root.Transform, "RewardItemIcon", new Vector2(260f), new Vector2(0f, 500f), null, Color.White);
-        popUp.container = Rect(root.Transform, "Container", ChestSize * 3f, new Vector2(0f, -80f));
+        var dim = Picture(root.Transform, "Dim", new Vector2(3000f, 4000f), Vector2.Zero, null, new Color(0.05f, 0.06f, 0.14f, 0.78f));
+        dim.RaycastTarget = true;
+        var title = Rect(root.Transform, "Title", new Vector2(900f, 110f), new Vector2(0f, 720f)).GameObject.AddComponent<Text>();
+        title.Content = "OPEN A CHEST!";
+        title.FontSize = 84;
+        title.Alignment = TextAnchor.MiddleCenter;
+        title.Color = new Color(1f, 0.8f, 0.2f);
+        title.RaycastTarget = false;
+        Picture(root.Transform, "PrizeGlow", new Vector2(300f), new Vector2(0f, 525f), glowSprite, new Color(1f, 0.9f, 0.45f, glowSprite is null ? 0.25f : 0.9f));
+        popUp.rewardItemIcon = Picture(root.Transform, "RewardItemIcon", new Vector2(200f), new Vector2(0f, 525f), null, Color.White);
+        popUp.container = Rect(root.Transform, "Container", ChestSize * 3f, new Vector2(0f, 90f));
         popUp.chestHolder = Chest(popUp.container.Transform, chestSprite, glowSprite);
         popUp.useVerticalLineIfNotFit = true;
         root.GameObject.SetActive(false);
@@ -32,12 +41,15 @@ public static class RewardPopUpBuilder
     {
         var holder = Rect(parent, "Chest", ChestSize, Vector2.Zero);
         var face = holder.GameObject.AddComponent<Image>();
-        face.Sprite = chestSprite;
-        face.Color = chestSprite is null ? ChestWood : Color.White;
-        face.PreserveAspect = true;
+        face.Color = Color.Clear;
         var button = holder.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Picture(holder.Transform, "Lid", new Vector2(ChestSize.X * 0.8f, ChestSize.Y * 0.25f), new Vector2(0f, ChestSize.Y * 0.2f), null, ChestLid);
+        button.TintTransition = false;
+        var box = Rect(holder.Transform, "Box", ChestSize - new Vector2(40f, 60f), new Vector2(0f, -14f));
+        Picture(box.Transform, "Body", box.SizeDelta, Vector2.Zero, chestSprite, chestSprite is null ? ChestWood : Color.White);
+        Picture(box.Transform, "Lid", new Vector2(box.SizeDelta.X + 16f, 54f), new Vector2(0f, box.SizeDelta.Y / 2f), null, ChestLid);
+        Picture(box.Transform, "Band", new Vector2(30f, box.SizeDelta.Y), Vector2.Zero, null, ChestLid);
+        Picture(box.Transform, "Lock", new Vector2(44f, 50f), new Vector2(0f, 6f), null, new Color(0.35f, 0.25f, 0.12f));
 
         var item = Rect(holder.Transform, "ItemReveal", ChestSize, Vector2.Zero);
         Picture(item.Transform, "Glow", ChestSize * 1.1f, Vector2.Zero, glowSprite, new Color(1f, 0.95f, 0.5f, glowSprite is null ? 0.35f : 1f));
