@@ -20,7 +20,7 @@ internal sealed class CommandLine
         new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
         new("--skin", "NAME", "the character wears look NAME (Robin1-9, Aisha1-9, Wick, Joker) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { SkinOverride = SkinName("--skin", v) }),
-        new("--gun", "N", "the character holds gun N (0-5) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { GunOverride = GunIndex("--gun", v) }),
+        new("--gun", "N", "the character holds gun N (0-15) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { GunOverride = GunIndex("--gun", v) }),
         new("--input", "tap|release", "firing mode: tap to shoot (default) or release to shoot, with time frozen between touches", (c, v) => c.GameOptions = c.GameOptions with { InputMethod = FiringMode("--input", v) }),
         new("--analytics-url", "URL", $"where analytics events are posted (default {Game.GameOptions.DefaultAnalyticsEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { AnalyticsEndpoint = Server("--analytics-url", v) }),
         new("--config-url", "URL", $"the remote configuration file (default {Game.GameOptions.DefaultConfigUrl})", (c, v) => c.GameOptions = c.GameOptions with { ConfigUrl = Server("--config-url", v) }),
