@@ -43,7 +43,8 @@ public sealed class TulvoItemData
     /// </summary>
     public void Equip()
     {
-        if (TulvoPlayer.IsInitialized)
+        // Equipping the item already worn changes no record, so it writes nothing (every level start re-equips both).
+        if (TulvoPlayer.IsInitialized && TulvoPlayer.Instance().GetEquippedItem(categoryData.categoryMain) != this)
         {
             TulvoPlayer.Instance().UnequipItem(categoryData.categoryMain);
             TulvoPlayer.Instance().EquipItem(itemID);

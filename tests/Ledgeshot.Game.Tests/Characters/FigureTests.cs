@@ -36,7 +36,7 @@ public class FigureTests
         Assert.Equal(armed, guns is not null);
         if (guns is not null)
         {
-            Assert.Equal(CharacterGuns.Names.Length, guns.ChildCount);
+            Assert.Equal(kind == FigureKind.Enemy ? 1 : CharacterGuns.Names.Length, guns.ChildCount);
             for (int i = 0; i < guns.ChildCount; i++) Assert.NotNull(guns.GetChild(i).Find("FireLocation"));
         }
         bool headTagged = Avatar.FindJoint(model.Transform, Bones.Head)!.GameObject.CompareTag(PhysicsLayers.HeadTag);

@@ -15,7 +15,8 @@ public static class CharacterGuns
     /// <summary>Names of the gun models, in index order (both player bodies carry the same list).</summary>
     public static readonly string[] Names = Array.ConvertAll(GunModels.Shapes, shape => shape.Name);
 
-    public static IReadOnlyList<GameObject> Build(Transform hand)
+    /// <summary>The first <paramref name="count"/> guns (all by default) in <paramref name="hand"/>.</summary>
+    public static IReadOnlyList<GameObject> Build(Transform hand, int count = int.MaxValue)
     {
         var holder = new GameObject("Guns");
         holder.Transform.SetParent(hand, false);
@@ -23,7 +24,7 @@ public static class CharacterGuns
         // The barrel runs along the hand's −y (down the arm), so a raised arm points the gun where it reaches.
         holder.Transform.LocalRotation = Engine.Mathematics.Rotation.FromToRotation(Vector3.UnitZ, -Vector3.UnitY);
         var guns = new List<GameObject>();
-        for (int i = 0; i < Names.Length; i++)
+        for (int i = 0; i < Math.Min(count, Names.Length); i++)
         {
             var gun = new GameObject(Names[i]);
             gun.Transform.SetParent(holder.Transform, false);

@@ -7,8 +7,8 @@ namespace Ledgeshot.Game.Content.Characters;
 
 /// <summary>
 /// Builds the procedural figures. A model's children are its look slots first (see <see cref="CharacterSlots"/>),
-/// then "Skeleton" with the joints, the body meshes and the ragdoll bodies, and — except for hostages — the guns in
-/// the right hand. The ragdoll starts frozen with trigger colliders, as an animated figure needs.
+/// then "Skeleton" with the joints, the body meshes and the ragdoll bodies, and the guns in the right hand: every store
+/// gun for the player's bodies, the first for an enemy, none for a hostage. The ragdoll starts frozen with trigger colliders, as an animated figure needs.
 /// </summary>
 public static class FigureBuilder
 {
@@ -20,7 +20,9 @@ public static class FigureBuilder
         CharacterSlots.Build(model.Transform, kind, skeleton, p);
         var (skin, under, legs) = Colours(kind);
         FigureBody.Build(skeleton, p, skin, under, legs);
-        if (kind != FigureKind.Hostage) CharacterGuns.Build(skeleton[Bones.HandR]);
+        // The player's bodies carry every store gun; an enemy only ever fires the first.
+        if (kind is FigureKind.Male or FigureKind.Female) CharacterGuns.Build(skeleton[Bones.HandR]);
+        else if (kind == FigureKind.Enemy) CharacterGuns.Build(skeleton[Bones.HandR], 1);
         int layer = kind is FigureKind.Male or FigureKind.Female ? PhysicsLayers.Player : PhysicsLayers.Targets;
         FigureRagdoll.Build(model, skeleton, p, layer, tagHead: kind == FigureKind.Enemy);
         return model;

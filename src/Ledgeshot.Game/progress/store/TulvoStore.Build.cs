@@ -6,10 +6,9 @@ namespace Ledgeshot.Game.Progress;
 
 public sealed partial class TulvoStore
 {
-    protected override void Start() => EnsureBuilt();
-
     /// <summary>
-    /// Builds the pages once: the scene's page becomes the first main category's and is copied for the others,
+    /// Builds the pages once, when the store is first opened (so that a level's start does not pay for a store
+    /// the player may never open): the scene's page becomes the first main category's and is copied for the others,
     /// then each page's container is copied for every further rarity. The first page's sub-pages are built after
     /// the copies are made, so every copy starts from the single-container layout.
     /// </summary>
