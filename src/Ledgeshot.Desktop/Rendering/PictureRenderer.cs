@@ -79,12 +79,9 @@ internal sealed unsafe class PictureRenderer : IDisposable
             var material = renderer.GetDrawnMaterial(Math.Min(s, Math.Max(renderer.MaterialCount - 1, 0)));
             if (material is null) continue;
             var emission = material.EmissionEnabled ? ColorConvert.ToVector3(material.EmissionColor) : Vector3.Zero;
-            lit(material, emission);
+            _scene.Lit.SetSurface(material.Color, _scene.Textures.Get(material.MainTexture), emission, material.Lit);
             Raylib.DrawMesh(entry.Parts[s], _scene.Lit.Material, model);
         }
-
-        void lit(Ledgeshot.Engine.Rendering.Material material, Vector3 emission) =>
-            _scene.Lit.SetSurface(material.Color, _scene.Textures.Get(material.MainTexture), emission, material.Lit);
     }
 
     RenderTexture2D Target(int width, int height)
