@@ -81,15 +81,24 @@ public sealed class PictureRequest
     /// </summary>
     public (Matrix4x4 View, Matrix4x4 Projection, Vector3 Eye) Frame(Bounds box)
     {
-        float radius = MathF.Max(box.Extents.Length(), 1e-3f);
-        float half = FieldOfView * Mathf.Deg2Rad * 0.5f;
-        float distance = radius / MathF.Sin(half) * (1f + 2f * Margin) * 0.82f;
-        var eye = box.Center - ViewDirection * distance;
         var up = MathF.Abs(Vector3.Dot(ViewDirection, Vector3.UnitY)) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rotation = Rotation.LookRotation(ViewDirection, up);
-        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
-        float n = MathF.Max(distance - radius * 2f, 0.01f), f = distance + radius * 2f;
-        float ys = 1f / MathF.Tan(half);
+        var toCamera = Quaternion.Inverse(rotation);
+        float t = MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f) * MathF.Max(1f - 2f * Margin, 0.1f);
+        // The nearest distance from the box's centre at which every corner lies inside the picture.
+        float distance = 1e-3f, nearest = float.MaxValue, farthest = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f) * box.Extents;
+            var c = Vector3.Transform(corner, toCamera);
+            distance = MathF.Max(distance, MathF.Max(MathF.Abs(c.X), MathF.Abs(c.Y)) / t - c.Z);
+            nearest = MathF.Min(nearest, c.Z);
+            farthest = MathF.Max(farthest, c.Z);
+        }
+        var eye = box.Center - ViewDirection * distance;
+        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(toCamera);
+        float n = MathF.Max((distance + nearest) * 0.5f, 0.01f), f = distance + farthest + 1f;
+        float ys = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
         var projection = new Matrix4x4 { M11 = ys, M22 = ys, M33 = (f + n) / (f - n), M34 = 1f, M43 = -2f * f * n / (f - n) };
         return (view, projection, eye);
     }
