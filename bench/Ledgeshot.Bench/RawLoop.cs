@@ -123,9 +123,7 @@ internal sealed class RawLoop
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        _renderer.Post.End();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Post.Present(0.25f);
+        _renderer.Post.Finish(0.25f);
         Raylib.EndDrawing();
     }
 

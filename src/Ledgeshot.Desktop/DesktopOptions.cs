@@ -22,6 +22,12 @@ public sealed class DesktopOptions
     /// <summary>Waits for the display's refresh between frames (off for benchmarks).</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Edge smoothing of the scene (the interface is drawn on top, unsmoothed).</summary>
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Msaa;
+
+    /// <summary>The main directional light casts shadows from renderers that cast them, if it asks for shadows.</summary>
+    public bool Shadows { get; init; } = true;
+
     /// <summary>Called once after the window opens and before the first frame (builds a scene, for example).</summary>
     public Action? OnStarted { get; init; }
 }

@@ -37,7 +37,10 @@ public sealed class DesktopWindow : IDisposable
         _host = host;
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.AntiAliasing == AntiAliasing.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         s_open = true;
@@ -45,7 +48,9 @@ public sealed class DesktopWindow : IDisposable
         Interface = new InterfaceRenderer();
         Audio = new DesktopAudio();
         Audio.Init();
-        _renderer = new SceneRenderer(host, Interface);
+        _renderer = new SceneRenderer(host, Interface) { Shadows = options.Shadows };
+        _renderer.Post.Configure(options.AntiAliasing, GlQuery.WindowSamples());
+        Log.Info($"anti-aliasing: {_renderer.Post.Mode} (asked for {options.AntiAliasing}); shadows {(options.Shadows ? "on" : "off")}");
         host.Renderer = _renderer;
         SyncScreenSize();
     }

@@ -46,6 +46,7 @@ public static class GameScene
         sun.Intensity = 1f;
         // Baked, as the theme's own sun: a dark level's black lightmaps put it out, leaving the crosshair's spot light.
         sun.BakeType = LightBakeType.Baked;
+        sun.CastsShadows = true;
 
         var lightmaps = new GameObject("LightmapController").AddComponent<LightmapController>();
         lightmaps.blackTexture = LightmapController.BlackMap.Value;

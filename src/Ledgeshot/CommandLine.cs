@@ -38,6 +38,8 @@ internal sealed class CommandLine
         new("--repeat", "N", "with --autoplay --headless, play the levels N times in one process and print memory and errors at the end (a soak)", (c, v) => c.Repeat = PositiveInt("--repeat", v)),
         new("--record", "FILE", "with --autoplay --headless, write the seed, options, every input event and the outcome lines to FILE", (c, v) => c.RecordPath = v),
         new("--replay", "FILE", "play a file written by --record headless, from a fresh store, and check that the outcome lines come out the same", (c, v) => c.ReplayPath = v),
+        new("--aa", "msaa|fxaa|off", "edge smoothing of the scene: multisampling (default; fxaa where the driver has none), the fxaa post pass, or none", (c, v) => c.AntiAliasing = Smoothing("--aa", v)),
+        new("--shadows", "on|off", "shadows from the sun (default on)", (c, v) => c.Shadows = OnOff("--shadows", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -51,6 +53,8 @@ internal sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? AudioOut { get; private set; }
     public string? Scene { get; private set; }
+    public Desktop.AntiAliasing AntiAliasing { get; private set; } = Desktop.AntiAliasing.Msaa;
+    public bool Shadows { get; private set; } = true;
     public int? Level { get; private set; }
     /// <summary>The choices the game scene is built with: firing mode, overrides, data folder, server addresses.</summary>
     public Game.GameOptions GameOptions { get; private set; } = Game.GameOptions.Default;
@@ -140,6 +144,21 @@ internal sealed class CommandLine
         Warnings.Add($"--window {size.Width}x{size.Height} is larger than {MaxWindowSide} pixels a side; using {within.Item1}x{within.Item2}");
         return within;
     }
+
+    static Desktop.AntiAliasing Smoothing(string name, string value) => value switch
+    {
+        "msaa" => Desktop.AntiAliasing.Msaa,
+        "fxaa" => Desktop.AntiAliasing.Fxaa,
+        "off" => Desktop.AntiAliasing.Off,
+        _ => throw new ArgumentException($"{name} takes msaa, fxaa or off, not '{value}'"),
+    };
+
+    static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{name} takes on or off, not '{value}'"),
+    };
 
     public const string DemoScene = "demo";
 

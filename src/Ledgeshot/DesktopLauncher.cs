@@ -25,6 +25,8 @@ internal static class DesktopLauncher
             Height = height,
             MaxFrames = options.Frames ?? (shot ? 60 : null),
             ScreenshotPath = options.ScreenshotPath,
+            AntiAliasing = options.AntiAliasing,
+            Shadows = options.Shadows,
             // A frame count asks for frames of 1/60 s, as headless runs use, so a shot shows the same moment every time.
             FixedFrameSeconds = options.Frames is not null || shot ? 1f / 60f : null,
         });

@@ -6,6 +6,20 @@ namespace Ledgeshot.Desktop.Rendering;
 /// <summary>Picks the lights of a frame: the brightest directional light as the sun, and the first spot and point lights.</summary>
 internal static class FrameLights
 {
+    /// <summary>The brightest directional light <paramref name="cullingMask"/> sees, or null.</summary>
+    public static Light? Sun(RenderScene scene, int cullingMask)
+    {
+        Light? sun = null;
+        float strength = -1f;
+        for (int i = 0; i < scene.LightCount; i++)
+        {
+            var light = scene.GetLight(i);
+            if (light.Type != LightType.Directional || (cullingMask & (1 << light.GameObject.Layer)) == 0) continue;
+            if (light.Intensity > strength) { sun = light; strength = light.Intensity; }
+        }
+        return sun;
+    }
+
     public static void Apply(RenderScene scene, LitShader shader, Camera camera)
     {
         Light? sun = null;

@@ -7,7 +7,7 @@ namespace Ledgeshot.Desktop.Rendering;
 /// <summary>The scene shader with its uniform locations and a raylib material that uses it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int _emission, _ambient, _sunDir, _sunColor, _localCount, _localPosRange, _localDirCos, _localColor, _viewPos, _fogParams, _fogColor;
+    readonly int _emission, _ambient, _sunDir, _sunColor, _localCount, _localPosRange, _localDirCos, _localColor, _viewPos, _fogParams, _fogColor, _shadowParams, _lightViewProj;
     readonly Vector4[] _posRange = new Vector4[ShaderSources.MaxLocalLights];
     readonly Vector4[] _dirCos = new Vector4[ShaderSources.MaxLocalLights];
     readonly Vector3[] _colors = new Vector3[ShaderSources.MaxLocalLights];
@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission"); _ambient = Loc("ambient"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor");
         _localCount = Loc("localCount"); _localPosRange = Loc("localPosRange"); _localDirCos = Loc("localDirCos"); _localColor = Loc("localColor");
         _viewPos = Loc("viewPos"); _fogParams = Loc("fogParams"); _fogColor = Loc("fogColor");
+        _shadowParams = Loc("shadowParams"); _lightViewProj = Loc("lightViewProj");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -38,6 +39,16 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogParams, fogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         _lastEmission = new Vector4(float.NaN);
+    }
+
+    /// <summary>Shadows from the sun's depth map for the draws that follow, or none when <paramref name="depthTexture"/> is 0.</summary>
+    public void SetShadow(uint depthTexture, Matrix4x4 lightViewProjection, float texelSize, float darkness)
+    {
+        // Map 1 is bound to texture unit 1 and the shader's texture1 by DrawMesh.
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = depthTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        var p = new Vector4(depthTexture != 0 ? 1f : 0f, texelSize, 0.0015f, darkness);
+        Raylib.SetShaderValue(Shader, _shadowParams, p, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lightViewProjection));
     }
 
     /// <summary>Sets light slot <paramref name="index"/>: a cone when <paramref name="cosHalfAngle"/> ≥ −1, else a point light.</summary>
@@ -74,6 +85,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         // Unloading the material frees its maps and the shader; the per-draw texture belongs to the texture cache.
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default; // the shadow map's own
         Raylib.UnloadMaterial(Material);
     }
 }

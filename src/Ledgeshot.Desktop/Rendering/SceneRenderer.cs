@@ -24,12 +24,20 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly GpuTextureCache _textures = new();
     readonly LitShader _lit = new();
     readonly PostProcess _post = new();
+    readonly ShadowMap _shadow = new();
     readonly EffectDrawer _effects;
     readonly PictureRenderer _pictures;
     readonly List<Camera> _cameras = new();
     BlendedItem[] _blended = new BlendedItem[256];
     int _blendedCount;
     Frustum _frustum;
+    bool _shadowDrawn;
+
+    /// <summary>Whether the main sun casts shadows (when it asks for them).</summary>
+    internal bool Shadows { get; set; } = true;
+
+    /// <summary>How much of the sun a shadow takes away; the ambient light still reaches it.</summary>
+    const float ShadowDarkness = 0.85f;
 
     /// <summary>Mesh parts skipped last frame because they lay outside every camera's view.</summary>
     internal int CulledCount { get; private set; }
@@ -58,18 +66,29 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var scene = _host.Rendering;
         if (scene.Pictures.PendingCount > 0) _pictures.Render(scene.Pictures);
         Raylib.BeginDrawing();
+        SortCameras(scene);
+        _shadowDrawn = DrawShadow(scene);
         _post.Begin(width, height);
         Raylib.ClearBackground(Color.Black);
-        SortCameras(scene);
         CulledCount = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(scene, _cameras[i], width, height);
-        _post.End();
-        Raylib.ClearBackground(Color.Black);
-        _post.Present(GreyAmount(scene));
+        _post.Finish(GreyAmount(scene));
         _interface.Draw();
         Raylib.EndDrawing();
         _meshes.EndFrame();
         _textures.EndFrame();
+    }
+
+    /// <summary>The sun's depth from the main camera's view; skipped when the sun is out (a dark level's jump) or asks for none.</summary>
+    bool DrawShadow(RenderScene scene)
+    {
+        if (!Shadows || _cameras.Count == 0) return false;
+        var camera = scene.MainCamera ?? _cameras[^1];
+        var sun = FrameLights.Sun(scene, camera.CullingMask);
+        if (sun is not { CastsShadows: true }) return false;
+        var c = sun.EffectiveColor;
+        if (c.R + c.G + c.B <= 0.004f) return false;
+        return _shadow.Draw(scene, camera, sun, _meshes);
     }
 
     static float GreyAmount(RenderScene scene)
@@ -112,6 +131,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
 
         FrameLights.Apply(scene, _lit, camera);
+        _lit.SetShadow(_shadowDrawn ? _shadow.Texture : 0, _shadow.ViewProjection, ShadowMap.TexelSize, ShadowDarkness);
         DrawOpaque(scene, camera);
         DrawBlended(camera);
         _interface.DrawWorldTexts(camera);
@@ -246,6 +266,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _effects.Dispose();
         _pictures.Dispose();
         _post.Dispose();
+        _shadow.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

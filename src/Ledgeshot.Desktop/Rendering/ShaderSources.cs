@@ -8,10 +8,11 @@ internal static class ShaderSources
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform mat4 lightViewProj;
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec4 fragLightPos;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLightPos = lightViewProj * vec4(fragPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -21,23 +22,48 @@ internal static class ShaderSources
 
     // emission.w: 1 = lit and fogged, 0 = colour shown as it is.
     // localPosRange: xyz position, w range; localDirCos: xyz direction, w cosine of the half cone (-2 = point light).
+    // shadowParams: x 1 = sample the sun's shadow map (texture1), y texel size, z depth bias, w darkness (0 … 1).
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 4
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
-        uniform sampler2D texture0; uniform vec4 colDiffuse;
+        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal; in vec4 fragLightPos;
+        uniform sampler2D texture0; uniform sampler2D texture1; uniform vec4 colDiffuse; uniform vec4 shadowParams;
         uniform vec4 emission;
         uniform vec3 ambient; uniform vec3 sunDir; uniform vec3 sunColor;
         uniform int localCount; uniform vec4 localPosRange[MAX_LIGHTS]; uniform vec4 localDirCos[MAX_LIGHTS]; uniform vec3 localColor[MAX_LIGHTS];
         uniform vec3 viewPos; uniform vec4 fogParams; uniform vec3 fogColor;
         out vec4 finalColor;
+        // Four bilinear lit-or-not lookups over 3×3 texels of the depth map: a soft edge about two texels wide.
+        float sunLit(float nd) {
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float texel = shadowParams.y;
+            float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - nd));
+            vec2 uv = p.xy / texel - 0.5;
+            vec2 f = fract(uv);
+            vec2 origin = (floor(uv) + 0.5) * texel;
+            float lit = 0.0;
+            for (int y = 0; y < 2; y++) {
+                for (int x = 0; x < 2; x++) {
+                    vec2 base = origin + vec2(x - 1, y - 1) * texel;
+                    float a = step(p.z - bias, texture(texture1, base).r);
+                    float b = step(p.z - bias, texture(texture1, base + vec2(texel, 0.0)).r);
+                    float c = step(p.z - bias, texture(texture1, base + vec2(0.0, texel)).r);
+                    float d = step(p.z - bias, texture(texture1, base + vec2(texel, texel)).r);
+                    lit += mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+                }
+            }
+            return 1.0 - shadowParams.w * (1.0 - lit / 4.0);
+        }
         void main() {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 rgb = base.rgb;
             if (emission.w > 0.5) {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+                float nd = max(dot(n, -sunDir), 0.0);
+                if (shadowParams.x > 0.5 && nd > 0.0) nd *= sunLit(nd);
+                vec3 light = ambient + sunColor * nd;
                 for (int i = 0; i < localCount; i++) {
                     vec3 d = localPosRange[i].xyz - fragPosition;
                     float dist = length(d);
@@ -63,14 +89,47 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Depth only: the sun's shadow pass.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition; uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
     /// <summary>Grey-scale by <c>amount</c>; alpha forced to 1 so blended pixels of the scene texture do not darken.</summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor;
-        uniform sampler2D texture0; uniform vec4 colDiffuse; uniform float amount;
+        uniform sampler2D texture0; uniform vec4 colDiffuse; uniform float amount; uniform vec3 fxaa;
         out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // Edge smoothing from luma alone (fxaa.x 1 = on, yz one texel): blur along the edge where the contrast is high.
+        vec3 smoothed(vec2 uv) {
+            vec3 m = texture(texture0, uv).rgb;
+            vec2 t = fxaa.yz;
+            float n = luma(texture(texture0, uv + vec2(0.0, t.y)).rgb), s = luma(texture(texture0, uv - vec2(0.0, t.y)).rgb);
+            float e = luma(texture(texture0, uv + vec2(t.x, 0.0)).rgb), w = luma(texture(texture0, uv - vec2(t.x, 0.0)).rgb);
+            float c = luma(m);
+            float lo = min(c, min(min(n, s), min(e, w))), hi = max(c, max(max(n, s), max(e, w)));
+            if (hi - lo < max(0.05, hi * 0.125)) return m;
+            float ne = luma(texture(texture0, uv + t).rgb), sw = luma(texture(texture0, uv - t).rgb);
+            float nw = luma(texture(texture0, uv + vec2(-t.x, t.y)).rgb), se = luma(texture(texture0, uv + vec2(t.x, -t.y)).rgb);
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * t;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            return (lb < lo || lb > hi) ? a : b;
+        }
         void main() {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 c = (fxaa.x > 0.5 ? vec4(smoothed(fragTexCoord), 1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), 1.0);
         }

@@ -48,6 +48,7 @@ public static class CharacterShowcase
         camera.BackgroundColor = new Color(0.58f, 0.72f, 0.86f);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -25f, 0f);
+        sun.CastsShadows = true;
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
 
         var floor = new GameObject("Floor");

@@ -66,17 +66,21 @@ public static class ThemeKit
         {
             var dir = Direction(k);
             var size = k % 2 == 0 ? new Vector3(half * 2f, height, 0.6f) : new Vector3(0.6f, height, half * 2f);
-            Block(parent, "Wall" + k, dir * (half + 0.3f) + new Vector3(0, y, 0), size, color, texture);
+            var wall = Block(parent, "Wall" + k, dir * (half + 0.3f) + new Vector3(0, y, 0), size, color, texture);
+            // The room's shell stands for the light coming in: only what stands in the room casts the sun's shadow.
+            wall.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
 
     public static void Ceiling(Transform parent, float half, float height, Color color) =>
-        Shape(parent, "Ceiling", PrimitiveType.Cube, new Vector3(0, GroundY + height + 0.25f, 0), new Vector3(half * 2f + 1f, 0.5f, half * 2f + 1f), color);
+        Shape(parent, "Ceiling", PrimitiveType.Cube, new Vector3(0, GroundY + height + 0.25f, 0), new Vector3(half * 2f + 1f, 0.5f, half * 2f + 1f), color)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>A sky dome seen from inside: unlit, so neither the sun nor the dark level changes it.</summary>
     public static void Sky(Transform parent, Color color)
     {
         var sky = Shape(parent, "Sky", PrimitiveType.Sphere, new Vector3(0, 0, 0), new Vector3(400f), color);
+        sky.GetComponent<MeshRenderer>()!.CastShadows = false;
         var material = sky.GetComponent<MeshRenderer>()!.SharedMaterial!;
         material.Lit = false;
         material.DoubleSided = true;
@@ -113,6 +117,7 @@ public static class ThemeKit
         sun.Color = palette.Sun;
         sun.Intensity = palette.SunIntensity;
         sun.BakeType = LightBakeType.Baked;
+        sun.CastsShadows = true;
         sun.Transform.Rotation = Rotation.Euler(sunEuler);
         for (int i = 0; i < lamps.Length && i < 2; i++)
         {
