@@ -31,6 +31,8 @@ internal sealed class RawLoop
     readonly Matrix4x4 _projection, _view;
     readonly Vector3 _sunDir, _sunColor, _ambient, _eye;
     readonly Raylib_cs.Texture2D _white, _sprite;
+    readonly Camera _camera;
+    readonly Light _sun;
 
     public RawLoop(SceneRenderer renderer, GameHost host, Camera camera)
     {
@@ -75,6 +77,8 @@ internal sealed class RawLoop
         _view = Matrix4x4.Transpose(camera.WorldToCameraMatrix);
         Light? sun = null;
         for (int i = 0; i < scene.LightCount; i++) sun ??= scene.GetLight(i);
+        _camera = camera;
+        _sun = sun!;
         _sunDir = sun!.Transform.Forward;
         _sunColor = ColorConvert.ToVector3(sun.EffectiveColor);
         _ambient = ColorConvert.ToVector3(scene.AmbientLight);
@@ -87,7 +91,15 @@ internal sealed class RawLoop
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var lit = _renderer.Lit;
         Raylib.BeginDrawing();
+        var shadow = _renderer.Shadow;
+        bool shadowed = _renderer.Shadows && shadow.Begin(_camera, _sun);
+        if (shadowed)
+        {
+            foreach (ref readonly var d in _opaque.AsSpan()) shadow.DrawCaster(d.Mesh, d.Model);
+            shadow.End();
+        }
         _renderer.Post.Begin(w, h);
+        Rlgl.Viewport(0, 0, w, h);
         Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -99,6 +111,7 @@ internal sealed class RawLoop
         Rlgl.EnableDepthTest();
         lit.CommitLocalLights(0);
         lit.SetFrame(_ambient, _sunDir, _sunColor, _eye, Vector4.Zero, Vector3.Zero);
+        lit.SetShadow(shadowed ? shadow.Texture : 0, shadow.ViewProjection, ShadowMap.TexelSize, SceneRenderer.ShadowDarkness);
         foreach (ref readonly var d in _opaque.AsSpan())
         {
             lit.SetSurface(d.Color, _white, d.Emission, true);

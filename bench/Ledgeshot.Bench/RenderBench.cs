@@ -8,7 +8,9 @@ namespace Ledgeshot.Bench;
 
 /// <summary>
 /// Frames per second of the desktop renderer on the bench scene at 540×960, against a raw raylib loop
-/// that draws the same uploaded meshes with the same shaders in the same window, in alternating blocks.
+/// that draws the same uploaded meshes with the same shaders and passes (sun shadow map, multisampling,
+/// grey-scale) in the same window, in alternating blocks. Then ours alone again in a window with the
+/// cheapest settings (no smoothing, no shadows).
 /// Frames are timed with a stopwatch (raylib's own FPS counter is unreliable under Xvfb).
 /// </summary>
 internal static class RenderBench
@@ -22,14 +24,32 @@ internal static class RenderBench
         using var host = new GameHost(new HostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ledgeshot-bench") });
         var camera = RenderBenchScene.Build();
         host.Time.TargetFrameRate = 0; // unlimited: measure, do not wait
-        using var window = DesktopWindow.TryOpen(host, new DesktopOptions { Width = 540, Height = 960, FixedFrameSeconds = 1f / 60f, VSync = false }, out var reason);
-        if (window is null)
+        var full = new DesktopOptions { Width = 540, Height = 960, FixedFrameSeconds = 1f / 60f, VSync = false };
+        using (var window = DesktopWindow.TryOpen(host, full, out var reason))
         {
-            Console.Error.WriteLine($"render bench skipped: {reason}");
-            return;
+            if (window is null)
+            {
+                Console.Error.WriteLine($"render bench skipped: {reason}");
+                return;
+            }
+            Console.WriteLine($"# every feature: anti-aliasing {window.Renderer.Post.Mode}, shadows {window.Renderer.Shadows}");
+            CompareWithRaw(window, host, camera);
         }
-        var raw = new RawLoop(window.Renderer, host, camera);
+        var cheapest = new DesktopOptions { Width = 540, Height = 960, FixedFrameSeconds = 1f / 60f, VSync = false, AntiAliasing = AntiAliasing.Off, Shadows = false };
+        using (var window = DesktopWindow.TryOpen(host, cheapest, out var reason))
+        {
+            if (window is null) return;
+            Action frame = window.RunFrame;
+            for (int i = 0; i < WarmUpFrames; i++) frame();
+            var times = new List<double>(Blocks * BlockFrames);
+            for (int i = 0; i < Blocks * BlockFrames; i++) times.Add(Time(frame));
+            Measure.Print("render-fps-ours-540x960-cheapest", 1000.0 / Median(times), "0.0");
+        }
+    }
 
+    static void CompareWithRaw(DesktopWindow window, GameHost host, Ledgeshot.Engine.Rendering.Camera camera)
+    {
+        var raw = new RawLoop(window.Renderer, host, camera);
         Action oursFrame = window.RunFrame, rawFrame = raw.Frame; // made once: a method group per call would allocate
         for (int i = 0; i < WarmUpFrames; i++) { oursFrame(); rawFrame(); }
         var ours = new List<double>(Blocks * BlockFrames);
@@ -44,6 +64,7 @@ internal static class RenderBench
         }
         double oursFps = 1000.0 / Median(ours), rawFps = 1000.0 / Median(bare);
         Measure.Print("render-fps-ours", oursFps, "0.0");
+        Measure.Print("render-fps-ours-540x960-full", oursFps, "0.0");
         Measure.Print("render-fps-raw", rawFps, "0.0");
         Measure.Print("render-ratio", oursFps / rawFps, "0.000");
         Measure.Print("render-alloc-bytes-per-frame", allocated / (double)(Blocks * BlockFrames), "0.0");

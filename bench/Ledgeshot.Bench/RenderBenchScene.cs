@@ -24,6 +24,7 @@ internal static class RenderBenchScene
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.CastsShadows = true;
         RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.35f);
 
         var random = new Random(5);

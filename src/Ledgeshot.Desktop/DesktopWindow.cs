@@ -39,7 +39,6 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.AntiAliasing == AntiAliasing.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
@@ -49,7 +48,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = new DesktopAudio();
         Audio.Init();
         _renderer = new SceneRenderer(host, Interface) { Shadows = options.Shadows };
-        _renderer.Post.Configure(options.AntiAliasing, GlQuery.WindowSamples());
+        _renderer.Post.Configure(options.AntiAliasing);
         Log.Info($"anti-aliasing: {_renderer.Post.Mode} (asked for {options.AntiAliasing}); shadows {(options.Shadows ? "on" : "off")}");
         host.Renderer = _renderer;
         SyncScreenSize();

@@ -4,20 +4,20 @@ using Raylib_cs;
 namespace Ledgeshot.Desktop.Rendering;
 
 /// <summary>
-/// Where the scene is drawn and how it reaches the screen. With multisampling the scene is drawn straight into
-/// the window's multisampled framebuffer and copied (resolved) into the scene texture only when it has to be greyed;
-/// otherwise it is drawn into the scene texture and copied to the screen through the post shader, which greys it by
-/// an amount (0 = colour, 1 = grey) and, for <see cref="AntiAliasing.Fxaa"/>, smooths its edges.
-/// The texture is recreated when the window size changes.
+/// The scene is drawn off screen and copied to the screen through the post shader, which greys it by an amount
+/// (0 = colour, 1 = grey) and, for <see cref="AntiAliasing.Fxaa"/>, smooths its edges. With multisampling the scene
+/// is drawn into a framebuffer of four samples per pixel, resolved into the scene texture before the copy.
+/// Both are recreated when the window size changes.
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    const int Samples = 4, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
 
     readonly Shader _shader;
     readonly int _amountLoc, _fxaaLoc;
     RenderTexture2D _target;
-    bool _direct;
+    uint _msaaFramebuffer, _msaaColor, _msaaDepth;
+    AntiAliasing _wanted = AntiAliasing.Msaa;
 
     public PostProcess()
     {
@@ -25,22 +25,25 @@ internal sealed class PostProcess : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the post-process shader did not compile (see the raylib log above)");
         _amountLoc = Raylib.GetShaderLocation(_shader, "amount");
         _fxaaLoc = Raylib.GetShaderLocation(_shader, "fxaa");
+        Mode = _wanted;
     }
 
-    /// <summary>The smoothing in effect: <see cref="AntiAliasing.Msaa"/> only when the window really has several samples.</summary>
-    public AntiAliasing Mode { get; private set; } = AntiAliasing.Off;
+    /// <summary>The smoothing in effect: <see cref="AntiAliasing.Fxaa"/> when multisampling was asked for and the driver has none.</summary>
+    public AntiAliasing Mode { get; private set; }
 
-    /// <summary>Chooses the smoothing; <paramref name="windowSamples"/> is what the window's framebuffer has.</summary>
-    public void Configure(AntiAliasing wanted, int windowSamples)
+    /// <summary>Chooses the smoothing; takes effect with the next frame.</summary>
+    public void Configure(AntiAliasing wanted)
     {
-        Mode = wanted == AntiAliasing.Msaa && windowSamples < 2 ? AntiAliasing.Fxaa : wanted;
+        _wanted = wanted;
+        Mode = wanted == AntiAliasing.Msaa && GlQuery.MaxSamples() < Samples ? AntiAliasing.Fxaa : wanted;
+        DropMultisampled();
     }
 
     public int Width => _target.Texture.Width;
 
     public int Height => _target.Texture.Height;
 
-    /// <summary>Starts drawing the scene, making the scene texture <paramref name="width"/> × <paramref name="height"/> first if needed.</summary>
+    /// <summary>Starts drawing the scene, making the targets <paramref name="width"/> × <paramref name="height"/> first if needed.</summary>
     public void Begin(int width, int height)
     {
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -48,33 +51,39 @@ internal sealed class PostProcess : IDisposable
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            DropMultisampled();
         }
-        _direct = Mode == AntiAliasing.Msaa;
-        if (!_direct) Raylib.BeginTextureMode(_target);
+        if (Mode == AntiAliasing.Msaa && _msaaFramebuffer == 0
+            && !GlQuery.CreateMultisampled(width, height, Samples, out _msaaFramebuffer, out _msaaColor, out _msaaDepth))
+        {
+            Ledgeshot.Engine.Logging.Log.Warning("the driver refused a multisampled framebuffer; smoothing edges with the post pass instead");
+            Mode = AntiAliasing.Fxaa;
+        }
+        if (Mode == AntiAliasing.Msaa)
+        {
+            // raylib only needs the framebuffer and its size to draw into it.
+            var multisampled = _target;
+            multisampled.Id = _msaaFramebuffer;
+            Raylib.BeginTextureMode(multisampled);
+        }
+        else Raylib.BeginTextureMode(_target);
     }
 
     /// <summary>Ends the scene and puts it on the screen, greyed by <paramref name="greyAmount"/>.</summary>
     public void Finish(float greyAmount)
     {
-        if (_direct)
+        if (Mode == AntiAliasing.Msaa)
         {
-            if (greyAmount <= 0f) return; // already on the screen
             Rlgl.DrawRenderBatchActive();
-            int w = _target.Texture.Width, h = _target.Texture.Height;
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(ReadFramebuffer, _msaaFramebuffer);
             Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-            GlQuery.BlitColor(w, h);
-            Rlgl.BindFramebuffer(Framebuffer, 0);
+            GlQuery.BlitColor(_target.Texture.Width, _target.Texture.Height);
+            Rlgl.BindFramebuffer(Framebuffer, _msaaFramebuffer);
         }
-        else Raylib.EndTextureMode();
+        Raylib.EndTextureMode();
         Raylib.ClearBackground(Color.Black);
-        Present(greyAmount, !_direct && Mode == AntiAliasing.Fxaa);
-    }
-
-    void Present(float greyAmount, bool fxaa)
-    {
         Raylib.SetShaderValue(_shader, _amountLoc, greyAmount, ShaderUniformDataType.Float);
-        var smoothing = new Vector3(fxaa ? 1f : 0f, 1f / _target.Texture.Width, 1f / _target.Texture.Height);
+        var smoothing = new Vector3(Mode == AntiAliasing.Fxaa ? 1f : 0f, 1f / _target.Texture.Width, 1f / _target.Texture.Height);
         Raylib.SetShaderValue(_shader, _fxaaLoc, smoothing, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_shader);
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
@@ -83,8 +92,17 @@ internal sealed class PostProcess : IDisposable
         Raylib.EndShaderMode();
     }
 
+    void DropMultisampled()
+    {
+        if (_msaaFramebuffer == 0) return;
+        GlQuery.DeleteMultisampled(_msaaFramebuffer, _msaaColor, _msaaDepth);
+        _msaaFramebuffer = _msaaColor = _msaaDepth = 0;
+        if (_wanted == AntiAliasing.Msaa && Mode == AntiAliasing.Fxaa) Mode = AntiAliasing.Msaa; // try again at the new size
+    }
+
     public void Dispose()
     {
+        DropMultisampled();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_shader);
     }

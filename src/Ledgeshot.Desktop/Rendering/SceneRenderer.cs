@@ -37,7 +37,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     internal bool Shadows { get; set; } = true;
 
     /// <summary>How much of the sun a shadow takes away; the ambient light still reaches it.</summary>
-    const float ShadowDarkness = 0.85f;
+    internal const float ShadowDarkness = 0.85f;
 
     /// <summary>Mesh parts skipped last frame because they lay outside every camera's view.</summary>
     internal int CulledCount { get; private set; }
@@ -55,6 +55,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     internal GpuMeshCache Meshes => _meshes;
 
     internal LitShader Lit => _lit;
+
+    internal ShadowMap Shadow => _shadow;
+
 
     internal PostProcess Post => _post;
 

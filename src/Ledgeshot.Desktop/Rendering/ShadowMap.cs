@@ -39,6 +39,31 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Draws the depth of every opaque renderer that casts shadows, as the sun sees it.</summary>
     public bool Draw(RenderScene scene, Camera camera, Light sun, GpuMeshCache meshes)
     {
+        if (!Begin(camera, sun)) return false;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < scene.RendererCount; i++)
+        {
+            if (scene.GetRenderer(i) is not MeshRenderer { CastShadows: true } renderer) continue;
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            var mesh = renderer.DrawnMesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var entry = meshes.Get(mesh);
+            var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            for (int s = 0; s < entry.Parts.Length; s++)
+            {
+                if (entry.Parts[s].VertexCount == 0) continue;
+                var material = renderer.GetDrawnMaterial(Math.Min(s, renderer.MaterialCount - 1));
+                if (material is null || material.NeedsBlending) continue;
+                DrawCaster(entry.Parts[s], model);
+            }
+        }
+        End();
+        return true;
+    }
+
+    /// <summary>Fits the region to <paramref name="camera"/> and starts the depth pass; false when this driver cannot draw one.</summary>
+    public bool Begin(Camera camera, Light sun)
+    {
         if (!EnsureTarget()) return false;
         var direction = Vector3.Normalize(sun.Transform.Forward);
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -64,23 +89,14 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin walls and quads cast from either side
         Rlgl.ColorMask(false, false, false, false);
-        int mask = camera.CullingMask;
-        for (int i = 0; i < scene.RendererCount; i++)
-        {
-            if (scene.GetRenderer(i) is not MeshRenderer { CastShadows: true } renderer) continue;
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            var mesh = renderer.DrawnMesh;
-            if (mesh is null || mesh.VertexCount == 0) continue;
-            var entry = meshes.Get(mesh);
-            var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            for (int s = 0; s < entry.Parts.Length; s++)
-            {
-                if (entry.Parts[s].VertexCount == 0) continue;
-                var material = renderer.GetDrawnMaterial(Math.Min(s, renderer.MaterialCount - 1));
-                if (material is null || material.NeedsBlending) continue;
-                Raylib.DrawMesh(entry.Parts[s], _material, model);
-            }
-        }
+        return true;
+    }
+
+    /// <summary>One caster; <paramref name="transposedModel"/> is in raylib's order.</summary>
+    public void DrawCaster(Raylib_cs.Mesh part, Matrix4x4 transposedModel) => Raylib.DrawMesh(part, _material, transposedModel);
+
+    public void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -89,7 +105,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableFramebuffer();
-        return true;
     }
 
     bool EnsureTarget()
