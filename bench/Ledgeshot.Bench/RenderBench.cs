@@ -10,7 +10,7 @@ namespace Ledgeshot.Bench;
 /// Frames per second of the desktop renderer on the bench scene at 540×960, against a raw raylib loop
 /// that draws the same uploaded meshes with the same shaders and passes (sun shadow map, multisampling,
 /// grey-scale) in the same window, in alternating blocks. Then ours alone again in a window with the
-/// cheapest settings (no smoothing, no shadows).
+/// cheapest settings (no smoothing, no shadows) and the steps between.
 /// Frames are timed with a stopwatch (raylib's own FPS counter is unreliable under Xvfb).
 /// </summary>
 internal static class RenderBench
@@ -34,17 +34,23 @@ internal static class RenderBench
             }
             Console.WriteLine($"# every feature: anti-aliasing {window.Renderer.Post.Mode}, shadows {window.Renderer.Shadows}");
             CompareWithRaw(window, host, camera);
+            // The same window and scene with fewer features, switched at run time.
+            Settings(window, "render-fps-ours-540x960-fxaa-shadows", AntiAliasing.Fxaa, true);
+            Settings(window, "render-fps-ours-540x960-msaa-noshadows", AntiAliasing.Msaa, false);
+            Settings(window, "render-fps-ours-540x960-fxaa-noshadows", AntiAliasing.Fxaa, false);
+            Settings(window, "render-fps-ours-540x960-cheapest", AntiAliasing.Off, false);
         }
-        var cheapest = new DesktopOptions { Width = 540, Height = 960, FixedFrameSeconds = 1f / 60f, VSync = false, AntiAliasing = AntiAliasing.Off, Shadows = false };
-        using (var window = DesktopWindow.TryOpen(host, cheapest, out var reason))
-        {
-            if (window is null) return;
-            Action frame = window.RunFrame;
-            for (int i = 0; i < WarmUpFrames; i++) frame();
-            var times = new List<double>(Blocks * BlockFrames);
-            for (int i = 0; i < Blocks * BlockFrames; i++) times.Add(Time(frame));
-            Measure.Print("render-fps-ours-540x960-cheapest", 1000.0 / Median(times), "0.0");
-        }
+    }
+
+    static void Settings(DesktopWindow window, string name, AntiAliasing smoothing, bool shadows)
+    {
+        window.Renderer.Post.Configure(smoothing);
+        window.Renderer.Shadows = shadows;
+        Action frame = window.RunFrame;
+        for (int i = 0; i < WarmUpFrames; i++) frame();
+        var times = new List<double>(Blocks * BlockFrames);
+        for (int i = 0; i < Blocks * BlockFrames; i++) times.Add(Time(frame));
+        Measure.Print(name, 1000.0 / Median(times), "0.0");
     }
 
     static void CompareWithRaw(DesktopWindow window, GameHost host, Ledgeshot.Engine.Rendering.Camera camera)
