@@ -62,8 +62,14 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float nd = max(dot(n, -sunDir), 0.0);
-                if (shadowParams.x > 0.5 && nd > 0.0) nd *= sunLit(nd);
-                vec3 light = ambient + sunColor * nd;
+                float sunShare = shadowParams.x > 0.5 && nd > 0.0 ? sunLit(nd) : 1.0;
+                vec3 v = normalize(viewPos - fragPosition);
+                // Light from the sky: up-facing surfaces get a little more of the ambient light than walls and undersides.
+                vec3 light = ambient * (1.0 + 0.12 * max(n.y, 0.0)) + sunColor * nd * sunShare;
+                // A faint highlight of the sun and a rim where a surface turns away from the eye give the shapes some form.
+                float spec = nd > 0.0 ? pow(max(dot(n, normalize(v - sunDir)), 0.0), 24.0) * 0.16 : 0.0;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                vec3 sheen = sunColor * (spec * sunShare + rim);
                 for (int i = 0; i < localCount; i++) {
                     vec3 d = localPosRange[i].xyz - fragPosition;
                     float dist = length(d);
@@ -74,7 +80,7 @@ internal static class ShaderSources
                     if (cosOuter > -1.5) att *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), dot(-l, localDirCos[i].xyz));
                     light += localColor[i] * att * max(dot(n, l), 0.0);
                 }
-                rgb = rgb * light + emission.rgb;
+                rgb = rgb * light + sheen + emission.rgb;
                 if (fogParams.x > 0.5) {
                     float dist = length(fragPosition - viewPos);
                     float f = fogParams.x < 1.5 ? clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0)
