@@ -1,0 +1,8 @@
+namespace Ledgeshot.Game.Services.Purchasing;
+
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}
