@@ -70,6 +70,9 @@ public sealed record GameOptions
 
     public StoreTestMode StoreTestMode { get; init; } = StoreTestMode.Sandbox;
 
+    /// <summary>How long one VIP purchase runs in the local store; shortened for testing its end.</summary>
+    public TimeSpan SubscriptionPeriod { get; init; } = Services.Purchasing.LocalStoreSettings.DefaultSubscriptionPeriod;
+
     /// <summary>Whether the game may talk to <paramref name="address"/>: HTTPS anywhere, plain HTTP only to this machine.</summary>
     public static bool IsAllowedServer(Uri address) =>
         address is { IsAbsoluteUri: true }

@@ -107,7 +107,8 @@ public static class GameScene
         new GameObject("ConfigManager").AddComponent<ConfigManager>().configUrl = options.ConfigUrl;
         new GameObject("ApplicationController").AddComponent<ApplicationController>();
         new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
-        new GameObject("IAPManager").AddComponent<IAPManager>().subscriptionEndpoint = options.SubscriptionEndpoint;
+        var iap = new GameObject("IAPManager").AddComponent<IAPManager>();
+        (iap.subscriptionEndpoint, iap.storeMode, iap.subscriptionPeriod) = (options.SubscriptionEndpoint, options.StoreTestMode, options.SubscriptionPeriod);
         // Woken after its endpoint is set: creation starts the analytics library with it.
         var analytics = new GameObject("AnalyticsController");
         analytics.SetActive(false);

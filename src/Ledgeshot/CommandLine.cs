@@ -25,6 +25,8 @@ internal sealed class CommandLine
         new("--analytics-url", "URL", $"where analytics events are posted (default {Game.GameOptions.DefaultAnalyticsEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { AnalyticsEndpoint = Server("--analytics-url", v) }),
         new("--config-url", "URL", $"the remote configuration file (default {Game.GameOptions.DefaultConfigUrl})", (c, v) => c.GameOptions = c.GameOptions with { ConfigUrl = Server("--config-url", v) }),
         new("--subscription-url", "URL", $"where VIP purchases are reported (default {Game.GameOptions.DefaultSubscriptionEndpoint})", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionEndpoint = Server("--subscription-url", v) }),
+        new("--store", "MODE", "the local store: sandbox (confirm sheet, default), approve, offline, or a failure reason every purchase ends in (user-cancelled, payment-declined, ...)", (c, v) => c.GameOptions = c.GameOptions with { StoreTestMode = StoreMode("--store", v) }),
+        new("--subscription-period", "SECONDS", "how long one VIP purchase runs in the local store (default 30 days)", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionPeriod = TimeSpan.FromSeconds(PositiveInt("--subscription-period", v)) }),
         new("--store-page", "URL", "the page a rating of 4 or 5 stars opens (default market://details?id= and the package identifier)", (c, v) => c.GameOptions = c.GameOptions with { StorePageUrl = StorePage("--store-page", v) }),
         new("--marketing", "laser|dart", "force a bullet look for recordings: laser (with the laser sight, no curve or crosshair) or dart", (c, v) => c.GameOptions = c.GameOptions with { Marketing = MarketingMode("--marketing", v) }),
         new("--debug-panel", null, "open the debug panel at start (F3 opens and closes it in the window)", (c, _) => c.GameOptions = c.GameOptions with { DebugPanelOpen = true }),
@@ -198,6 +200,11 @@ internal sealed class CommandLine
 
     static string StorePage(string name, string value) =>
         Game.GameOptions.IsOpenablePage(value) ? value : throw new ArgumentException($"{name} needs an https, http or market address, not '{value}'");
+
+    static Game.StoreTestMode StoreMode(string name, string value) =>
+        Enum.TryParse(value.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out Game.StoreTestMode mode) && Enum.IsDefined(mode) && !int.TryParse(value, out _)
+            ? mode
+            : throw new ArgumentException($"{name} needs one of {string.Join(", ", Enum.GetNames<Game.StoreTestMode>()).ToLowerInvariant()}, not '{value}'");
 
     static Game.MarketingLook MarketingMode(string name, string value) => value switch
     {
