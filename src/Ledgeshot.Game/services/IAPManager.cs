@@ -68,6 +68,9 @@ public sealed class IAPManager : Component, IStoreListener
         OnPurchaseSuccessful = null;
     }
 
+    internal static void RaisePurchaseSuccessful(string productId, double price, string currency, string receipt) =>
+        OnPurchaseSuccessful?.Invoke(productId, price, currency, receipt);
+
     IPurchaseHandlers? Handlers => handlers ?? Core.GameController.instance;
 
     static bool VipOwned => ApplicationController.instance is { } app && app.vipPurchased;
