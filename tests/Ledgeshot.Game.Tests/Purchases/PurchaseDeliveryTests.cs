@@ -111,6 +111,17 @@ public class PurchaseDeliveryTests
     }
 
     [Fact]
+    public void A_subscription_whose_state_the_receipt_cannot_tell_changes_nothing()
+    {
+        string data = TempFolder.Create();
+        using (var ledger = PurchaseLedger.Open(Path.Combine(data, PurchaseLedger.FileName)))
+            ledger.Add(new LedgerTransaction("LS.old", "vip", Shop.Epoch, null, Receipts.Write("LS.old", "vip", Shop.Epoch, null), true));
+        using var shop = new Shop(data, profile: app => app.vipPurchased = true);
+        Assert.Empty(shop.Handlers.Calls);
+        Assert.True(shop.Profile.vipPurchased);
+    }
+
+    [Fact]
     public void Restore_counts_only_running_or_owned_products_and_grants_what_the_profile_lost_without_new_revenue()
     {
         string data = TempFolder.Create();
