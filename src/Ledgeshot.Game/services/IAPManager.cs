@@ -53,6 +53,7 @@ public sealed class IAPManager : Component, IStoreListener
     public IPurchaseHandlers? handlers;
 
     LocalStore? _store;
+    UI.PurchaseSheet? _ownSheet;
     PurchaseJournal? _journal;
     float _initRetrySeconds = InitRetrySeconds;
     // Outcomes of the subscription check and of restores waiting for a session; purchases wait in the journal instead.
@@ -359,6 +360,7 @@ public sealed class IAPManager : Component, IStoreListener
             Log.Error(LogPrefix + "the purchase journal cannot be opened, purchases are off for this run: " + e.Message);
             return;
         }
+        if (storeMode == StoreTestMode.Sandbox && sheet is null) sheet = _ownSheet = UI.PurchaseSheet.Build();
         _undelivered = true;
         foreach (var (transactionId, form) in _journal.Reports()) StartRoutine(_PostSubscriptionData(transactionId, form));
         Init();
@@ -376,5 +378,6 @@ public sealed class IAPManager : Component, IStoreListener
         _store = null;
         _journal?.Dispose();
         _journal = null;
+        if (_ownSheet.Exists()) EngineObject.Destroy(_ownSheet!.GameObject);
     }
 }
