@@ -179,4 +179,24 @@ public class PurchaseDeliveryTests
             .Select(m => m[(m.LastIndexOf(" in ", StringComparison.Ordinal) + 4)..]).ToList();
         Assert.Equal(["5 s", "10 s", "20 s", "40 s", "60 s", "60 s", "60 s"], waits);
     }
+
+    [Fact]
+    public void The_sandbox_sheet_answers_each_purchase_once_cancel_failing_it_and_confirm_granting_it()
+    {
+        using var shop = new Shop(TempFolder.Create(), mode: StoreTestMode.Sandbox);
+        var sheet = Assert.IsType<Game.UI.PurchaseSheet>(shop.Manager.sheet);
+        shop.Manager.BuyVip();
+        Assert.True(sheet.IsOpen);
+        Assert.Empty(shop.Handlers.Calls);
+        shop.Manager.BuyNoAds();
+        Assert.Equal(["failed:ExistingPurchasePending"], shop.Handlers.Calls);
+        sheet.OnCancelClicked();
+        sheet.OnCancelClicked();
+        Assert.Equal(["failed:ExistingPurchasePending", "failed:UserCancelled"], shop.Handlers.Calls);
+        shop.Manager.BuyNoAds();
+        sheet.OnConfirmClicked();
+        Assert.False(sheet.IsOpen);
+        Assert.Equal("no_ads", shop.Handlers.Calls[^1]);
+        Assert.Equal(["no_ads 2.99 USD"], shop.Revenue);
+    }
 }
