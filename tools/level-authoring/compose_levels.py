@@ -23,6 +23,8 @@ import jsonstyle  # noqa: E402
 
 PATH = 'src/Ledgeshot.Game/content/GameDatabase.json'
 KEEP = 24
+# the larger hand-made stages join the pool from this level on
+LATE = 38
 LAST = 60
 ENEMY, ROPE, EXPLOSIVE, BALL = 0, 3, 4, 5
 CAPTOR_ANIMS = {5, 6, 7}
@@ -167,8 +169,101 @@ def authored_pieces(db):
     return [('onto barrel', onto_barrel), ('thrown ball', thrown_ball)]
 
 
+def facing(x, z):
+    """The yaw at which an enemy standing at (x, z) of a stage facing yaw 0 looks at the ledge."""
+    return round(180 + math.degrees(math.atan2(x, z)), 2)
+
+
+def foe(x, z, skin=0, anim=0, y=-1.0, killer=False):
+    o = placed(ENEMY, 0, (x, y, z), facing(x, z), skin=skin, anim=anim)
+    if killer:
+        o['parameters'] = {'isHostageKiller': 1}
+    return o
+
+
+def through_heads(heads, zc, lead=1.2, bump=0.25):
+    """Knots through the heads (x, head height above the floor's eye line, z) from left to right, with a small rise
+    between neighbours and a metre's run before the first and after the last."""
+    heads = sorted(heads)
+    knots = [(heads[0][0] - lead, heads[0][1] + 0.15, heads[0][2] - zc)]
+    for i, (x, y, z) in enumerate(heads):
+        if i:
+            px, py, pz = heads[i - 1]
+            knots.append(((px + x) / 2, max(py, y) + bump, (pz + z) / 2 - zc))
+        knots.append((x, y, z - zc))
+    knots.append((heads[-1][0] + lead, heads[-1][1] + 0.15, heads[-1][2] - zc))
+    return knots
+
+
+def late_pieces(db):
+    """Larger stages for the later levels: four or five enemies, more captors, cover in front of the bodies, and
+    stages that take two indirect kills (two ropes, a rope and a chain of blasts)."""
+    template = db['levels'][0]['stages'][0]
+    pieces = []
+    # Five across, a captor in the middle; low crates cover the bodies of the outer two.
+    zc = 12.8
+    five = [foe(-3.3, 11.8, 0), foe(-1.8, 13.6, 1, 1), foe(0.4, 12.4, 5, 5), foe(2.4, 13.8, 2), foe(3.3, 11.6, 3, 1)]
+    pieces.append(('five across', authored_stage(five + [
+        placed(2, 1, (-3.3, -1, 10.6)), placed(2, 1, (3.3, -1, 10.4))],
+        (0, 0.6, zc), through_heads([(e['transform']['position'][0], 0, e['transform']['position'][2]) for e in five], zc, lead=0.8), 0.75, template)))
+    # Three captors, one of them a killer, and a plain enemy at the back.
+    zc = 12.9
+    captors = [foe(-2.9, 12.0, 5, 5), foe(-0.4, 14.4, 4, 0), foe(0.9, 12.6, 6, 6, killer=True), foe(3.0, 12.4, 7, 7)]
+    pieces.append(('three captors', authored_stage(captors + [placed(2, 2, (-1.6, -1, 11.0))],
+        (0, 0.6, zc), through_heads([(e['transform']['position'][0], 0, e['transform']['position'][2]) for e in captors], zc), 0.75, template)))
+    # Two enemies on metal crates over the others' heads, a captor between them, cover in front.
+    zc = 12.8
+    raised = [foe(-3.0, 13.2, 1, 0, y=0.2), foe(-1.4, 12.0, 0, 4), foe(0.8, 13.4, 6, 6), foe(3.0, 13.0, 3, 1, y=0.2)]
+    pieces.append(('raised crossfire', authored_stage(raised + [
+        placed(2, 3, (-3.0, -1, 13.2)), placed(2, 3, (3.0, -1, 13.0)), placed(2, 1, (-1.4, -1, 10.8))],
+        (0, 0.6, zc), through_heads([(e['transform']['position'][0], e['transform']['position'][1] + 1.0, e['transform']['position'][2]) for e in raised], zc),
+        0.75, template)))
+    # Four in a zigzag with two captors, one a killer.
+    zc = 12.6
+    zig = [foe(-3.2, 12.8, 2, 3), foe(-0.8, 11.6, 5, 5, killer=True), foe(1.2, 13.8, 0, 1), foe(3.3, 12.2, 7, 7)]
+    pieces.append(('zigzag', authored_stage(zig + [placed(2, 4, (1.2, -1, 15.6))],
+        (0, 0.6, zc), through_heads([(e['transform']['position'][0], 0, e['transform']['position'][2]) for e in zig], zc), 0.75, template)))
+    # Two boxes, each over an enemy behind a low crate; the curve runs over the left rope, down through the two
+    # heads between them and up over the right rope.
+    zc = 12.8
+    pieces.append(('two boxes', authored_stage([
+        foe(-2.8, 13.4, 0), placed(ROPE, 0, (-2.8, 4.8, 13.4)), placed(2, 1, (-2.8, -1, 12.2)),
+        foe(2.8, 13.4, 3, 1), placed(ROPE, 0, (2.8, 4.8, 13.4)), placed(2, 1, (2.8, -1, 12.2)),
+        foe(-0.8, 12.0, 1, 2), foe(0.9, 12.6, 4),
+    ], (0, 0.6, zc), [(-4.0, 5.45, 0.6), (-2.8, 5.3, 0.6), (-1.6, 2.6, -0.2), (-0.8, 0, -0.8), (0.05, 0.25, -0.5), (0.9, 0, -0.2),
+                      (1.7, 2.6, 0.2), (2.8, 5.3, 0.6), (4.0, 5.45, 0.6)], 1.5, template)))
+    # A plank on two ropes over two enemies, a head between, and two barrels whose chain reaches an enemy at the back.
+    zc = 12.9
+    pieces.append(('plank and chain', authored_stage([
+        placed(ROPE, 1, (-2.2, 4.6, 13.6)), foe(-2.9, 13.6, 2), foe(-1.5, 13.6, 0, 1),
+        foe(0.2, 12.0, 3),
+        placed(EXPLOSIVE, 0, (1.4, -1, 11.6)), placed(EXPLOSIVE, 2, (3.0, -1, 13.4)), foe(2.6, 14.6, 1, 2),
+    ], (0, 0.6, zc), [(-4.2, 5.25, 0.7), (-3.0, 5.1, 0.7), (-2.2, 5.3, 0.7), (-1.0, 5.1, 0.7), (-0.3, 2.4, -0.1), (0.2, 0, -0.9),
+                      (0.8, -0.5, -1.1), (1.4, -1.05, -1.3), (2.4, -0.9, -1.3)], 1.25, template)))
+    # A box over a barrel among three enemies, and one enemy each side out of the blast's reach.
+    zc = 12.8
+    pieces.append(('crowd round a barrel', authored_stage([
+        placed(ROPE, 0, (0.2, 4.7, 13.2)), placed(EXPLOSIVE, 0, (0.2, -1, 13.2)),
+        foe(-1.4, 12.4, 1), foe(1.8, 12.6, 3, 1), foe(0.6, 14.6, 0, 2),
+        foe(-3.4, 11.8, 2), foe(3.4, 14.6, 4, 4),
+    ], (0, 0.6, zc), [(-4.6, 0.15, -1.0), (-3.4, 0, -1.0), (-2.2, 2.6, -0.4), (-1.0, 5.0, 0.4), (0.2, 5.2, 0.4), (1.4, 5.0, 0.6),
+                      (2.6, 2.6, 1.2), (3.4, 0, 1.8), (4.4, 0.15, 1.8)], 1.5, template)))
+    # A box over an enemy behind a crate, a head shot, and a barrel whose blast takes the two beside it.
+    zc = 12.8
+    pieces.append(('box and barrel', authored_stage([
+        placed(ROPE, 0, (-2.8, 4.8, 13.6)), foe(-2.8, 13.6, 4), placed(2, 1, (-2.8, -1, 12.4)),
+        foe(-0.6, 12.0, 0, 3),
+        placed(EXPLOSIVE, 1, (2.6, -1, 12.0)), foe(1.6, 13.6, 2, 1), foe(3.3, 13.4, 3),
+    ], (0, 0.6, zc), [(-4.0, 5.45, 0.8), (-2.8, 5.3, 0.8), (-1.6, 2.6, -0.2), (-0.6, 0, -0.8), (0.6, 0.1, -0.8), (1.6, -0.6, -0.8),
+                      (2.6, -1.05, -0.8), (3.8, -0.9, -0.8)], 1.25, template)))
+    return pieces
+
+
 # levels that feature each authored stage
-FEATURED = {'onto barrel': {26, 33, 38, 44, 52, 58}, 'thrown ball': {28, 35, 41, 47, 54, 59}}
+# (early on: later levels drop boxes onto barrels in the larger 'crowd round a barrel' stage)
+FEATURED = {'onto barrel': {26, 29, 33, 38, 44, 52}, 'thrown ball': {28, 31, 35, 41, 47, 54}}
+# a stage of levels 1-24 whose off-curve enemy dies by the blast that a direct shot sets off anyway
+NOT_REQUIRED = {(16, 0)}
 
 
 def library(db):
@@ -179,28 +274,33 @@ def library(db):
             info = describe(stage)
             if info['enemies'] < 2 or any(o['type'] == 1 for o in stage['levelObjects']):
                 continue  # practice boards belong to the first levels
+            if (n, si) in NOT_REQUIRED:
+                info['indirect'] = False
             pieces.append(dict(info, stage=stage, source=(n, si)))
     for name, stage in authored_pieces(db):
         pieces.append(dict(describe(stage), stage=stage, source=(name, 0), name=name))
+    for name, stage in late_pieces(db):
+        pieces.append(dict(describe(stage), stage=stage, source=(name, 0), late=True))
     return pieces
 
 
 def plan(n):
-    """Stages, enemies, stages that need an indirect kill and captors wanted for level n: a rise with plateaus and a
-    lighter level where each theme starts, never back to the first levels' sizes."""
-    block, step = divmod(n, 10)
-    if n < 30:
-        block, step = 2, n - 20
-    base = {2: 11, 3: 11, 4: 12, 5: 13, 6: 12}[block]
+    """Stages, enemies, stages that need an indirect kill and captors wanted for level n: a rise of about one enemy
+    every five levels and one captor every seven, with a breather where each theme starts (a lighter level, but
+    no lighter than the previous theme's start) and a smaller one in the middle of each theme."""
     if n == LAST:
-        return 4, 16, 4, 4  # the finale
+        return 4, 20, 4, 6  # the finale
+    step = n % 10
+    enemies = 12 + (n - 25) // 5
+    captors = 1 + (n - 25) // 7
+    indirect = 1 + (n - 25) // 12 + (1 if step >= 7 else 0)
+    stages = 4
     if step == 0:
-        return 3, base - 1, 1, 1
-    enemies = min(16, base + (step + 1) // 3)
-    stages = 4 if enemies > 10 else 3
-    indirect = min(stages, 1 + (n - 22) // 10 + (1 if step >= 6 else 0))
-    captors = min(4, 1 + (n - 25) // 10 + (1 if step >= 5 else 0))
-    return stages, enemies, indirect, captors
+        enemies, captors, indirect = enemies - 2, max(1, captors - 1), 1
+        stages = 3 if n < 50 else 4
+    elif step == 5:
+        enemies, indirect = enemies - 1, max(1, indirect - 1)
+    return stages, min(19, enemies), min(stages, indirect), min(5, captors)
 
 
 def compose(db, pieces, n, rng, used):
@@ -209,18 +309,21 @@ def compose(db, pieces, n, rng, used):
         # the crosshair's spot has to light the opening stage's enemies, so it is one the curve runs through
         indirect = min(indirect, stages - 1)
     featured = [p for p in pieces if n in FEATURED.get(p.get('name'), ())]
-    need_indirect = [p for p in pieces if p['indirect'] and 'name' not in p]
-    direct = [p for p in pieces if not p['indirect'] and 'name' not in p]
+    ok = [p for p in pieces if 'name' not in p and (n >= LATE or not p.get('late'))]
+    need_indirect = [p for p in ok if p['indirect']]
+    direct = [p for p in ok if not p['indirect']]
     best, best_cost = None, None
     for _ in range(3000):
         rest = max(0, indirect - len(featured))
         pick = featured + rng.sample(need_indirect, rest) + rng.sample(direct, stages - len(featured) - rest)
         enemies = sum(p['enemies'] for p in pick)
         captors = sum(p['captors'] for p in pick)
-        cost = 3 * abs(enemies - enemies_wanted) + 2 * abs(captors - captors_wanted) + sum(used.get(p['source'], 0) for p in pick)
+        cost = 4 * abs(enemies - enemies_wanted) + 2 * abs(captors - captors_wanted) + 0.5 * sum(used.get(p['source'], 0) for p in pick)
         if best_cost is None or cost < best_cost:
             best, best_cost = pick, cost
     chosen = best
+    if os.environ.get('LEVEL_PICKS'):
+        print(n, (stages, enemies_wanted, indirect, captors_wanted), [(p['source'], p['enemies'], p['captors'], p['indirect']) for p in chosen])
     for p in chosen:
         used[p['source']] = used.get(p['source'], 0) + 1
     rng.shuffle(chosen)
