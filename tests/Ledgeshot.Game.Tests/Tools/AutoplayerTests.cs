@@ -145,7 +145,7 @@ public class AutoplayerTests
         for (int i = 0; i < shots.Count; i++) Assert.Same(shots[i].Shot.Collider, bullets[i].hitInfo.Collider);
     }
 
-    // A sample of the levels whose design asks for a rope or a blast (all of 13-60 but 30), one
+    // A sample of the levels whose design asks for a rope or a blast (all of 13-60), one
     // or more per theme: each has a stage no direct shot wins.
     [Theory]
     [InlineData(13)]
