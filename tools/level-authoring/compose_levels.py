@@ -196,8 +196,8 @@ def through_heads(heads, zc, lead=1.2, bump=0.25):
 
 
 def late_pieces(db):
-    """Larger stages for the later levels: four or five enemies, more captors, cover in front of the bodies, and
-    stages that take two indirect kills (two ropes, a rope and a chain of blasts)."""
+    """Larger stages for the later levels: four or five enemies, more captors, cover in front of the bodies, stages
+    that take two indirect kills (two ropes, a rope and a chain of blasts) and ropes beside captors."""
     template = db['levels'][0]['stages'][0]
     pieces = []
     # Five across, a captor in the middle; low crates cover the bodies of the outer two.
@@ -256,6 +256,20 @@ def late_pieces(db):
         placed(EXPLOSIVE, 1, (2.6, -1, 12.0)), foe(1.6, 13.6, 2, 1), foe(3.3, 13.4, 3),
     ], (0, 0.6, zc), [(-4.0, 5.45, 0.8), (-2.8, 5.3, 0.8), (-1.6, 2.6, -0.2), (-0.6, 0, -0.8), (0.6, 0.1, -0.8), (1.6, -0.6, -0.8),
                       (2.6, -1.05, -0.8), (3.8, -0.9, -0.8)], 1.25, template)))
+    # A box over an enemy behind a crate at the left, then down through two captors' heads and a third enemy's.
+    zc = 12.9
+    pieces.append(('box over the captors', authored_stage([
+        placed(ROPE, 0, (-2.9, 4.8, 13.6)), foe(-2.9, 13.6, 3), placed(2, 1, (-2.9, -1, 12.4)),
+        foe(-0.6, 12.2, 5, 5), foe(1.2, 14.2, 1, 1), foe(3.1, 12.4, 7, 7, killer=True),
+    ], (0, 0.6, zc), [(-4.1, 5.45, 0.7), (-2.9, 5.3, 0.7), (-1.6, 2.6, -0.2), (-0.6, 0, -0.7), (0.3, 0.25, 0.3), (1.2, 0, 1.3),
+                      (2.15, 0.25, 0.4), (3.1, 0, -0.5), (4.3, 0.15, -0.5)], 1.25, template)))
+    # A plank on two ropes over two enemies at the left, and two captors to the right of it.
+    zc = 12.9
+    pieces.append(('plank beside the captors', authored_stage([
+        placed(ROPE, 1, (-2.0, 4.6, 13.8)), foe(-2.7, 13.8, 0), foe(-1.3, 13.8, 2, 1),
+        foe(1.0, 12.0, 6, 6), foe(3.1, 13.2, 5, 5, killer=True),
+    ], (0, 0.6, zc), [(-4.0, 5.25, 0.9), (-2.8, 5.1, 0.9), (-2.0, 5.3, 0.9), (-0.8, 5.1, 0.9), (0.2, 2.4, 0.0), (1.0, 0, -0.9),
+                      (2.05, 0.25, -0.2), (3.1, 0, 0.3), (4.3, 0.15, 0.3)], 1.25, template)))
     return pieces
 
 
@@ -293,7 +307,7 @@ def plan(n):
     step = n % 10
     enemies = 12 + (n - 25) // 5
     captors = 1 + (n - 25) // 7
-    indirect = 1 + (n - 25) // 12 + (1 if step >= 7 else 0)
+    indirect = 1 + (n - 23) // 11
     stages = 4
     if step == 0:
         enemies, captors, indirect = enemies - 2, max(1, captors - 1), 1
