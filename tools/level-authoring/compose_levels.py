@@ -240,14 +240,14 @@ def late_pieces(db):
         placed(EXPLOSIVE, 0, (1.4, -1, 11.6)), placed(EXPLOSIVE, 2, (3.0, -1, 13.4)), foe(2.6, 14.6, 1, 2),
     ], (0, 0.6, zc), [(-4.2, 5.25, 0.7), (-3.0, 5.1, 0.7), (-2.2, 5.3, 0.7), (-1.0, 5.1, 0.7), (-0.3, 2.4, -0.1), (0.2, 0, -0.9),
                       (0.8, -0.5, -1.1), (1.4, -1.05, -1.3), (2.4, -0.9, -1.3)], 1.25, template)))
-    # A box over a barrel among three enemies, and one enemy each side out of the blast's reach.
+    # A box over a barrel among three enemies, and one enemy each side out of the blast's reach (over 4 units away).
     zc = 12.8
     pieces.append(('crowd round a barrel', authored_stage([
-        placed(ROPE, 0, (0.2, 4.7, 13.2)), placed(EXPLOSIVE, 0, (0.2, -1, 13.2)),
-        foe(-1.4, 12.4, 1), foe(1.8, 12.6, 3, 1), foe(0.6, 14.6, 0, 2),
-        foe(-3.4, 11.8, 2), foe(3.4, 14.6, 4, 4),
-    ], (0, 0.6, zc), [(-4.6, 0.15, -1.0), (-3.4, 0, -1.0), (-2.2, 2.6, -0.4), (-1.0, 5.0, 0.4), (0.2, 5.2, 0.4), (1.4, 5.0, 0.6),
-                      (2.6, 2.6, 1.2), (3.4, 0, 1.8), (4.4, 0.15, 1.8)], 1.5, template)))
+        placed(ROPE, 0, (0.0, 4.7, 13.2)), placed(EXPLOSIVE, 0, (0.0, -1, 13.2)),
+        foe(-1.6, 12.4, 1), foe(1.6, 12.6, 3, 1), foe(0.4, 14.6, 0, 2),
+        foe(-3.4, 11.0, 2), foe(3.4, 11.0, 4, 4),
+    ], (0, 0.6, zc), [(-4.6, 0.15, -1.8), (-3.4, 0, -1.8), (-2.2, 2.6, -0.8), (-1.1, 5.0, 0.3), (0.0, 5.2, 0.4), (1.1, 5.0, 0.3),
+                      (2.3, 2.6, -0.8), (3.4, 0, -1.8), (4.5, 0.15, -1.8)], 1.5, template)))
     # A box over an enemy behind a crate, a head shot, and a barrel whose blast takes the two beside it.
     zc = 12.8
     pieces.append(('box and barrel', authored_stage([

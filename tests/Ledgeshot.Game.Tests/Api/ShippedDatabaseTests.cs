@@ -1,3 +1,4 @@
+using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Api;
@@ -41,5 +42,22 @@ public class ShippedDatabaseTests
         Assert.Contains(3, clipCounts);
         Assert.NotNull(Db.GetPlayerSkinByType(PlayerSkinType.Robin1));
         Assert.Contains(Db.playerSkins!, s => s.gender == GenderType.Female);
+    }
+
+    // Levels 25-60 in the play order: each theme's levels hold more enemies and more captors on average than the
+    // theme's before, and no level is more than three enemies heavier or lighter than the one before it.
+    [Fact]
+    public void From_level_25_every_theme_is_harder_than_the_one_before_without_a_cliff_between_neighbours()
+    {
+        var census = Enumerable.Range(25, 36).ToDictionary(n => n, n => LevelCensus.Of(Db.GetLevelByNumber(n, Db.levelIndexes)!));
+        int[][] themes = [[.. Enumerable.Range(25, 5)], [.. Enumerable.Range(30, 10)], [.. Enumerable.Range(40, 10)], [.. Enumerable.Range(50, 10)]];
+        for (int t = 1; t < themes.Length; t++)
+        {
+            string which = $"levels {themes[t][0]}-{themes[t][^1]} against {themes[t - 1][0]}-{themes[t - 1][^1]}";
+            Assert.True(themes[t].Average(n => census[n].Enemies) > themes[t - 1].Average(n => census[n].Enemies), $"{which}: enemies");
+            Assert.True(themes[t].Average(n => census[n].Captors) > themes[t - 1].Average(n => census[n].Captors), $"{which}: captors");
+        }
+        for (int n = 26; n <= 60; n++)
+            Assert.True(Math.Abs(census[n].Enemies - census[n - 1].Enemies) <= 3, $"level {n}: {census[n].Enemies} enemies after {census[n - 1].Enemies}");
     }
 }

@@ -221,10 +221,15 @@ public class AutoplayerTests
         Assert.True(result.Won, result.Line);
         int k = StageWithABoxOverABarrel();
         Assert.True(k >= 0, $"level {number} has no box over a barrel");
+        // The later stage of this kind also has enemies out of the blast's reach, shot directly.
         var shots = ShotsAt(k);
-        Assert.Equal(ShotTargetKind.Rope, Assert.Single(shots).Shot.Kind);
-        Assert.All(LevelController.instance!.spawnedExplosives![k], e => Assert.True(e.exploded));
+        Assert.Equal(ShotTargetKind.Rope, Assert.Single(shots, s => s.Shot.Kind != ShotTargetKind.Enemy).Shot.Kind);
+        var explosives = LevelController.instance!.spawnedExplosives![k];
+        Assert.All(explosives, e => Assert.True(e.exploded));
         Assert.All(LevelController.instance.spawnedEnemies![k], e => Assert.False(e.isAlive));
+        var beside = explosives.SelectMany(e => e.deathRange.enemiesInRange).ToHashSet();
+        Assert.NotEmpty(beside);
+        Assert.DoesNotContain(shots, s => s.Shot.Kind == ShotTargetKind.Enemy && beside.Contains(s.Shot.Enemy!));
     }
 
     [Theory]
