@@ -10,6 +10,7 @@ or a blast wins as the level number rises, with a breather at the start of every
 Run from the repository root:  python3 tools/level-authoring/compose_levels.py
 It rewrites levels 25-60 and both play orders' entries for them; levels 1-24 are left as they are. Then check
 with  dotnet run -c Release --project src/Ledgeshot -- --levels-report
+(LEVEL_PICKS=1 prints each level's wanted figures and the stages it got.)
 """
 import copy
 import json
