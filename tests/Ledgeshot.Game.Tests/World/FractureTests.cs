@@ -101,6 +101,21 @@ public class FractureTests
         Assert.InRange(fewer.Length, 6, 8);
     }
 
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(2.3f)]
+    [InlineData(-1.1f)]
+    public void A_turned_object_shares_the_pieces_of_the_same_geometry_standing_straight(float yaw)
+    {
+        // Turning the object leaves its parts' poses relative to it unchanged up to rounding, which may land on -0.
+        using var host = TestHost.Create();
+        var straight = MeshSplitter.Split(FractureSurface.Of(Tower(Vector3.Zero)), 24);
+        var turned = Tower(new Vector3(-4, 2, 7));
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), yaw);
+
+        Assert.Same(straight, MeshSplitter.Split(FractureSurface.Of(turned), 24));
+    }
+
     [Fact]
     public void Explode_hides_the_mesh_throws_its_pieces_away_and_they_fade_and_vanish_after_their_lifetime()
     {

@@ -132,6 +132,7 @@ public sealed class FractureSurface
     void AppendMatrix(Matrix4x4 m)
     {
         ReadOnlySpan<float> values = [m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33, m.M41, m.M42, m.M43];
-        foreach (var v in values) _key.Append(MathF.Round(v, 4).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(',');
+        // Adding zero turns a rounded -0 into 0: the same pose turned a hair either way names the same geometry.
+        foreach (var v in values) _key.Append((MathF.Round(v, 4) + 0f).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(',');
     }
 }
