@@ -92,7 +92,26 @@ public sealed partial class ParticleSystem : Component
     {
         var host = GameHost.Current;
         _random = (uint)(host.Options.Seed * 747796405 + host.Rendering.NextEffectSeed() * 2891336453u) | 1u;
+        int expected = ExpectedPeak();
+        if (expected > _particles.Length) Array.Resize(ref _particles, expected);
         if (PlayOnAwake) Play();
+    }
+
+    /// <summary>
+    /// The most particles the authored emission keeps alive at once, within <see cref="MaxParticles"/>: the pool is
+    /// sized to it when the object is built, so the first burst in play does not grow it.
+    /// </summary>
+    int ExpectedPeak()
+    {
+        float life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        if (!float.IsFinite(life) || life <= 0f) return 0;
+        long burst = 0;
+        foreach (var b in Bursts) burst += Math.Max(0, b.Count);
+        // Looping bursts overlap while earlier cycles' particles still live.
+        if (Looping && Duration > 0f) burst *= (long)MathF.Ceiling(MathF.Min(life / Duration, 1000f)) + 1;
+        double rate = float.IsFinite(EmissionRate) ? Math.Max(0f, EmissionRate) : 0.0;
+        double peak = burst + Math.Ceiling(rate * life) + 1;
+        return (int)Math.Min(peak, Math.Max(1, MaxParticles));
     }
 
     protected internal override void Update()
