@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Mathematics;
@@ -12,7 +13,10 @@ namespace Ledgeshot.Engine.Rendering;
 /// <see cref="Time"/> seconds of game time. Detached from its object (parented elsewhere) it stops growing
 /// where it is and fades out on its own.
 /// </summary>
-/// <remarks>Points live in a ring buffer that only grows while warming up; sampling allocates nothing.</remarks>
+/// <remarks>
+/// Points live in a ring buffer rented from the shared array pools and given back when the trail is destroyed, so
+/// a trail on an object made in play (a bullet) takes the buffers of one that faded before it; sampling allocates nothing.
+/// </remarks>
 public sealed class TrailRenderer : Renderer
 {
     const int MaxPoints = 2048;
@@ -26,8 +30,12 @@ public sealed class TrailRenderer : Renderer
     [SerializeField] bool _emitting = true;
     [SerializeField] bool _autodestruct;
 
-    Vector3[] _points = new Vector3[16];
-    double[] _birth = new double[16];
+    const int FirstCapacity = 16;
+
+    Vector3[] _points = [];
+    double[] _birth = [];
+    // The ring's size; pooled arrays may be longer.
+    int _capacity;
     int _first, _count;
     double _lastMoveTime;
     Vector3 _lastSample;
@@ -87,7 +95,7 @@ public sealed class TrailRenderer : Renderer
     protected internal override void LateUpdate()
     {
         double now = Now;
-        while (_count > 0 && now - _birth[_first] >= _time) { _first = (_first + 1) % _points.Length; _count--; }
+        while (_count > 0 && now - _birth[_first] >= _time) { _first = (_first + 1) % _capacity; _count--; }
         var position = Transform.Position;
         if (!_sampled)
         {
@@ -112,12 +120,12 @@ public sealed class TrailRenderer : Renderer
 
     void Add(Vector3 position, double now)
     {
-        if (_count == _points.Length)
+        if (_count == _capacity)
         {
-            if (_points.Length >= MaxPoints) { _first = (_first + 1) % _points.Length; _count--; }
+            if (_capacity >= MaxPoints) { _first = (_first + 1) % _capacity; _count--; }
             else Grow();
         }
-        int slot = (_first + _count) % _points.Length;
+        int slot = (_first + _count) % _capacity;
         _points[slot] = position;
         _birth[slot] = now;
         _count++;
@@ -125,17 +133,38 @@ public sealed class TrailRenderer : Renderer
 
     void Grow()
     {
-        var points = new Vector3[_points.Length * 2];
-        var birth = new double[_points.Length * 2];
+        int capacity = _capacity == 0 ? FirstCapacity : _capacity * 2;
+        var points = ArrayPool<Vector3>.Shared.Rent(capacity);
+        var birth = ArrayPool<double>.Shared.Rent(capacity);
         for (int i = 0; i < _count; i++) { points[i] = GetPoint(i); birth[i] = _birth[Slot(i)]; }
+        ReturnBuffers();
         _points = points;
         _birth = birth;
+        _capacity = capacity;
         _first = 0;
+    }
+
+    void ReturnBuffers()
+    {
+        if (_capacity == 0) return;
+        ArrayPool<Vector3>.Shared.Return(_points);
+        ArrayPool<double>.Shared.Return(_birth);
+        _points = [];
+        _birth = [];
+        _capacity = 0;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        _count = 0;
+        _first = 0;
+        ReturnBuffers();
     }
 
     int Slot(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"the trail has {_count} points");
-        return (_first + index) % _points.Length;
+        return (_first + index) % _capacity;
     }
 }

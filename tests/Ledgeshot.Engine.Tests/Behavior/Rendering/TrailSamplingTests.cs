@@ -96,4 +96,33 @@ public class TrailSamplingTests
         host.Seconds(1.2f);
         Assert.True(trail.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_long_trail_keeps_its_points_in_order_and_a_trail_made_after_it_is_destroyed_holds_only_its_own()
+    {
+        using var host = TestHost.Create();
+        var first = MovingTrail(out var bullet);
+        first.Time = 10f;
+        // One point a frame for 40 frames: the ring grows twice past its first size.
+        for (int i = 0; i < 40; i++)
+        {
+            bullet.Transform.Position = new Vector3(0, 0, i);
+            host.Frames(1);
+        }
+        Assert.Equal(40, first.PointCount);
+        for (int i = 0; i < 40; i++) Assert.Equal(i, first.GetPoint(i).Z);
+
+        EngineObject.Destroy(bullet);
+        host.Frames(1);
+        // The next trail takes the buffers the first gave back; none of the first's points may show in it.
+        var second = MovingTrail(out var next);
+        for (int i = 0; i < 3; i++)
+        {
+            next.Transform.Position = new Vector3(100, 0, i);
+            host.Frames(1);
+        }
+        Assert.Equal(3, second.PointCount);
+        for (int i = 0; i < 3; i++) Assert.Equal(new Vector3(100, 0, i), second.GetPoint(i));
+        Assert.Equal(0, first.PointCount);
+    }
 }
