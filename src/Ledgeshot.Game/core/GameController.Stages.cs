@@ -153,7 +153,7 @@ public sealed partial class GameController
             Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
         yield return WaitForSeconds.Shared(Level.levelData!.stages![currentStage].extraWaitTime);
 
-        if (Level.GetAliveEnemiesAtStage(currentStage).Count == 0 && Level.isHostagesAlive) RunRoutine(_StageSuccessRoutine());
+        if (!Level.AnyAliveEnemyAtStage(currentStage) && Level.isHostagesAlive) RunRoutine(_StageSuccessRoutine());
         else StageFailed();
         yield return WaitForSeconds.Shared(Extensions.Scaled(0.1f));
 

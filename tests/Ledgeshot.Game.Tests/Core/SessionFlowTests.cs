@@ -90,6 +90,9 @@ public class SessionFlowTests
         session.OnJumpClicked();
         Assert.True(host.RunUntil(() => session.state == GameState.Jumping));
         foreach (var enemy in level.spawnedEnemies![0]) enemy.isAlive = false;
+        Assert.False(level.AnyAliveEnemyAtStage(0));
+        Assert.True(level.AnyAliveEnemyAtStage(1));
+        Assert.False(level.AnyAliveEnemyAtStage(99));
         session.EndJumpEarly();
         Assert.Equal(GameState.PostJump, session.state);
         Assert.True(host.RunUntil(() => session.currentStage == 1 && session.state == GameState.PreJump, 10f));

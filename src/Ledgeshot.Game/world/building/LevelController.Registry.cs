@@ -80,6 +80,15 @@ public sealed partial class LevelController
         return alive;
     }
 
+    /// <summary>Whether an enemy of stage <paramref name="stageIndex"/> still lives; unlike <see cref="GetAliveEnemiesAtStage"/> it makes no list.</summary>
+    public bool AnyAliveEnemyAtStage(int stageIndex)
+    {
+        if (spawnedEnemies is null || !spawnedEnemies.TryGetValue(stageIndex, out var list)) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].isAlive) return true;
+        return false;
+    }
+
     static void AddAlive(List<EnemyController> from, List<EnemyController> into)
     {
         for (int i = 0; i < from.Count; i++)
