@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Tweening;
 using Ledgeshot.Engine.UI;
@@ -13,6 +14,18 @@ public static class Extensions
 {
     /// <summary>Length of a fade when none is given.</summary>
     public const float DefaultFadeDuration = 0.25f;
+
+    // A group's fade callbacks, made once per group: the screens fade in and out all through play.
+    static readonly ConditionalWeakTable<CanvasGroup, GroupFade> GroupFades = new();
+
+    sealed class GroupFade(CanvasGroup cg)
+    {
+        public readonly Action<float> SetAlpha = a => cg.Alpha = a;
+        public readonly Action FadedIn = () => cg.Interactable = true;
+        public readonly Action FadedOut = () => cg.GameObject.SetActive(false);
+    }
+
+    static GroupFade FadeOf(CanvasGroup cg) => GroupFades.GetValue(cg, static g => new GroupFade(g));
 
     /// <summary>
     /// The game-time length of a wait or tween that is to last <paramref name="value"/> real seconds
@@ -35,9 +48,12 @@ public static class Extensions
         if (cg is null) return;
         Tweens.CancelAll(cg.GameObject);
         cg.GameObject.SetActive(true);
-        Tweens.Value(cg.GameObject, cg.Alpha, 1f, duration, a => cg.Alpha = a).OnComplete(() =>
+        var fade = FadeOf(cg);
+        var tween = Tweens.Value(cg.GameObject, cg.Alpha, 1f, duration, fade.SetAlpha);
+        if (OnComplete is null) tween.OnComplete(fade.FadedIn);
+        else tween.OnComplete(() =>
         {
-            OnComplete?.Invoke();
+            OnComplete.Invoke();
             cg.Interactable = true;
         });
     }
@@ -54,10 +70,13 @@ public static class Extensions
         if (cg is null) return;
         Tweens.CancelAll(cg.GameObject);
         cg.Interactable = false;
-        Tweens.Value(cg.GameObject, cg.Alpha, 0f, duration, a => cg.Alpha = a).OnComplete(() =>
+        var fade = FadeOf(cg);
+        var tween = Tweens.Value(cg.GameObject, cg.Alpha, 0f, duration, fade.SetAlpha);
+        if (OnComplete is null) tween.OnComplete(fade.FadedOut);
+        else tween.OnComplete(() =>
         {
             cg.GameObject.SetActive(false);
-            OnComplete?.Invoke();
+            OnComplete.Invoke();
         });
     }
 
