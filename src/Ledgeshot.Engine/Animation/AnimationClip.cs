@@ -17,6 +17,9 @@ public sealed class AnimationClip
     readonly List<RotationCurve> _rotations = new();
     readonly List<PositionCurve> _positions = new();
 
+    /// <summary>
+    /// Creates an empty clip of <paramref name="length"/> seconds (positive), looping or held at its end.
+    /// </summary>
     public AnimationClip(string name, float length, bool loop = false)
     {
         if (!(length > 0f)) throw new ArgumentOutOfRangeException(nameof(length), $"clip {name}: the length must be positive");
@@ -25,17 +28,22 @@ public sealed class AnimationClip
         IsLooping = loop;
     }
 
+    /// <summary>Name of the clip, used in log lines.</summary>
     public string Name { get; }
 
     /// <summary>Length in seconds.</summary>
     public float Length { get; }
 
+    /// <summary>
+    /// Whether playback wraps to the start at the end; otherwise the last pose holds and exit transitions fire.
+    /// </summary>
     public bool IsLooping { get; }
 
     internal IReadOnlyList<RotationCurve> RotationCurves => _rotations;
 
     internal IReadOnlyList<PositionCurve> PositionCurves => _positions;
 
+    /// <summary>Whether the clip carries a root curve (<see cref="RootBone"/>), set by <see cref="Move"/>.</summary>
     public bool HasRootMotion { get; private set; }
 
     /// <summary>Adds the rotation keys of a bone (in time order).</summary>
@@ -77,6 +85,10 @@ public sealed class AnimationClip
         return false;
     }
 
+    /// <summary>
+    /// The local position the clip gives <paramref name="bone"/> at <paramref name="time"/> (seconds), if it
+    /// animates it; <see cref="RootBone"/> reads the root-motion offset.
+    /// </summary>
     public bool TryGetPosition(string bone, float time, out Vector3 position)
     {
         foreach (var curve in _positions)
@@ -89,6 +101,8 @@ public sealed class AnimationClip
     /// Poses the skeleton under <paramref name="root"/> as the clip stands at <paramref name="time"/> (clamped to the
     /// clip): every animated bone found there gets its local rotation and position. Root motion is not applied.
     /// </summary>
+    /// <param name="root">The animated object; its skeleton is found under it through the avatar.</param>
+    /// <param name="time">Time in the clip, in seconds.</param>
     /// <param name="avatar">Maps bone names to the model's joints; null looks the bone names up directly.</param>
     public void SampleAnimation(GameObject root, float time, Avatar? avatar = null)
     {
@@ -107,5 +121,6 @@ public sealed class AnimationClip
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

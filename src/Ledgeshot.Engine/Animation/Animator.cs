@@ -24,6 +24,9 @@ public sealed partial class Animator : Component
     AnimatorState? _state, _previous;
     float _time, _previousTime, _fade, _fadeDuration;
 
+    /// <summary>
+    /// The controller played; changing it drops the current state, the triggers and the skeleton binding.
+    /// </summary>
     public AnimatorController? RuntimeAnimatorController
     {
         get => _controller;
@@ -63,14 +66,22 @@ public sealed partial class Animator : Component
         set => _applyRootMotion = value;
     }
 
+    /// <summary>Whether a cross-fade from the previous state is still running.</summary>
     public bool IsInTransition => _previous is not null;
 
+    /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
     public void SetTrigger(string name) => _triggers.Add(name);
 
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
+    /// <summary>Whether a trigger is set and not yet used.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
+    /// <summary>
+    /// Name and time of the current state (the default state before the first frame); default when there is no
+    /// controller.
+    /// </summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo()
     {
         var state = _state ?? _controller?.DefaultState;
@@ -99,6 +110,9 @@ public sealed partial class Animator : Component
     /// <summary>Captures the skeleton's current pose as the rest pose and binds the clips again.</summary>
     public void Rebind() => _binding = null;
 
+    /// <summary>
+    /// Advances by the frame's game time (<c>Time.DeltaTime</c>), so slow motion slows the animation too.
+    /// </summary>
     protected internal override void Update() => Evaluate(Timing.Time.DeltaTime);
 
     AnimatorState? FindOrWarn(string name)

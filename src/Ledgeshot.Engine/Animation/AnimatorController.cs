@@ -12,16 +12,25 @@ public sealed class AnimatorController
     readonly List<AnimationClip> _clips = new();
     internal readonly List<AnimatorTransition> AnyState = new();
 
+    /// <summary>Creates an empty controller; the first state added becomes the default one.</summary>
     public AnimatorController(string name) => Name = name;
 
+    /// <summary>Name of the controller, used in log lines.</summary>
     public string Name { get; }
 
+    /// <summary>The states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>Every distinct clip of the states, in the order their states were added.</summary>
     public IReadOnlyList<AnimationClip> AnimationClips => _clips;
 
+    /// <summary>The state an animator starts in: the first one added, or null when there is none.</summary>
     public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
+    /// <summary>
+    /// Adds a state playing <paramref name="clip"/> at <paramref name="speed"/> times its authored speed.
+    /// </summary>
+    /// <remarks>Throws when the controller already has a state of that name.</remarks>
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
     {
         if (FindState(name) is not null) throw new ArgumentException($"controller {Name} already has a state {name}");
@@ -31,6 +40,7 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>The state of that name, or null.</summary>
     public AnimatorState? FindState(string name)
     {
         foreach (var s in _states)
@@ -65,5 +75,6 @@ public sealed class AnimatorController
         return bones;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

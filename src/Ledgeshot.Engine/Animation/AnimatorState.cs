@@ -14,11 +14,13 @@ public sealed class AnimatorState
         Index = index;
     }
 
+    /// <summary>Name of the state, unique in its controller.</summary>
     public string Name { get; }
 
     /// <summary>The clip; null holds the skeleton's bind pose.</summary>
     public AnimationClip? Clip { get; }
 
+    /// <summary>Multiplier of the clip's authored speed in this state.</summary>
     public float Speed { get; }
 
     internal int Index { get; }
@@ -26,5 +28,6 @@ public sealed class AnimatorState
     /// <summary>Hooks called when the state is entered and left.</summary>
     public void AddBehaviour(StateMachineBehaviour behaviour) => Behaviours.Add(behaviour);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -11,6 +11,9 @@ public sealed class Avatar
 {
     readonly Dictionary<string, string> _joints;
 
+    /// <summary>
+    /// Creates an avatar; <paramref name="joints"/> maps clip bone names to model joint names and is copied.
+    /// </summary>
     public Avatar(string name, string skeletonPath = "", IReadOnlyDictionary<string, string>? joints = null)
     {
         Name = name;
@@ -18,11 +21,15 @@ public sealed class Avatar
         _joints = joints is null ? new() : new Dictionary<string, string>(joints);
     }
 
+    /// <summary>Name of the avatar, used in log lines.</summary>
     public string Name { get; }
 
     /// <summary>Path of child names from the animated object to the skeleton root; empty for the object itself.</summary>
     public string SkeletonPath { get; }
 
+    /// <summary>
+    /// The model's joint name for a clip bone name; the bone name itself when the avatar has no entry.
+    /// </summary>
     public string JointName(string bone) => _joints.TryGetValue(bone, out var joint) ? joint : bone;
 
     /// <summary>The skeleton root under <paramref name="animated"/>, or the object itself when the path is missing.</summary>
@@ -46,5 +53,6 @@ public sealed class Avatar
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }
