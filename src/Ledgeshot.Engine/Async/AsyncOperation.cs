@@ -12,6 +12,7 @@ public class AsyncOperation
 {
     Action<AsyncOperation>? _completed;
 
+    /// <summary>Whether the work has finished; turns true on the main thread, at the start of a frame.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>0 … 1; 1 once done.</summary>

@@ -36,8 +36,10 @@ public sealed class AudioClip
         return clip;
     }
 
+    /// <summary>Name of the clip, used in log lines.</summary>
     public string Name { get; set; }
 
+    /// <summary>Samples per frame: 1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
 
     /// <summary>Sample frames per second.</summary>
@@ -65,5 +67,6 @@ public sealed class AudioClip
         Version++;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     [SerializeField] float _volume = 1f;
     [SerializeField] bool _loop, _mute;
 
+    /// <summary>The clip <see cref="Play"/> starts.</summary>
     public AudioClip? Clip;
 
     /// <summary>Starts the clip when the object is first enabled.</summary>
@@ -54,6 +55,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whether the clip repeats until stopped; changing it while playing keeps the position.</summary>
     public bool Loop
     {
         get => _loop;
@@ -111,6 +113,7 @@ public sealed class AudioSource : Component
         Audio?.Play(this);
     }
 
+    /// <summary>Stops the clip; a one-shot already started plays on.</summary>
     public void Stop()
     {
         if (!_playing) return;
@@ -126,11 +129,13 @@ public sealed class AudioSource : Component
         Audio?.PlayOneShot(this, clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
     }
 
+    /// <summary>Starts the clip when <see cref="PlayOnAwake"/> is set and it is not already playing.</summary>
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !_playing) Play();
     }
 
+    /// <summary>Stops the clip: a player on an inactive object is silent.</summary>
     protected internal override void OnDisable() => Stop();
 
     static double Now => GameHost.Current.Audio.Now;

@@ -22,6 +22,10 @@ public sealed partial class GameHost : IDisposable
     readonly int _mainThreadId;
     bool _disposed;
 
+    /// <summary>
+    /// Starts an engine and makes it <see cref="Current"/>; the calling thread becomes its main thread.
+    /// </summary>
+    /// <remarks>Throws while another host is running; dispose that one first.</remarks>
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
@@ -47,24 +51,34 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The running host.</summary>
     public static GameHost Current => s_current ?? throw new InvalidOperationException("no engine host is running");
 
+    /// <summary>The running host, or null when none is (after <see cref="Dispose"/> or before the first one).</summary>
     public static GameHost? CurrentOrNull => s_current;
 
+    /// <summary>How this host was set up.</summary>
     public HostOptions Options { get; }
 
+    /// <summary>Game and real time of this host: frame deltas, time scale and the fixed step.</summary>
     public GameClock Time { get; }
 
+    /// <summary>Keyboard, pointer and touch state sampled at the start of each frame.</summary>
     public InputSystem Input { get; }
 
+    /// <summary>The seeded random source behind <c>GameRandom</c>.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>Work posted from other threads, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; }
 
+    /// <summary>The loaded scenes and the queued scene loads, committed at the start of a frame.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The running routines and their waits.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Delayed calls of component methods by name, in game seconds, fired after the routines each frame.</summary>
     public DelayedCalls DelayedCalls { get; }
 
+    /// <summary>The running tweens, advanced each frame after <c>Update</c>.</summary>
     public TweenRunner Tweens { get; }
 
     internal Lifecycle Lifecycle { get; }
@@ -78,15 +92,19 @@ public sealed partial class GameHost : IDisposable
     /// <summary>True when a backend draws the frames; work that only shapes the picture may be skipped otherwise.</summary>
     public bool IsDrawing => Renderer is not null;
 
+    /// <summary>Width of the screen or window, in pixels.</summary>
     public int ScreenWidth { get; private set; }
 
+    /// <summary>Height of the screen or window, in pixels.</summary>
     public int ScreenHeight { get; private set; }
 
     /// <summary>Set when the game asked to quit; the run loop stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the caller runs on the thread that created the host.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
+    /// <summary>Sets the screen size in pixels (at least 1×1), as the window reports it.</summary>
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);

@@ -13,5 +13,8 @@ public interface IPhysicsStepper
 /// <summary>A backend that draws the scene and interface; only reads engine state.</summary>
 public interface IFrameRenderer
 {
+    /// <summary>
+    /// Draws the frame from the engine's current state; called once per tick after <c>LateUpdate</c>.
+    /// </summary>
     void Render();
 }
