@@ -37,18 +37,34 @@ public sealed class InputSystem
 
     // ---- feeding (any thread) ----
 
+    /// <summary>
+    /// Queues a press of the primary pointer at <paramref name="screenPosition"/> (pixels, bottom-left origin);
+    /// any thread.
+    /// </summary>
     public void FeedPointerDown(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerDown, screenPosition, Key.None));
 
+    /// <summary>
+    /// Queues a release of the primary pointer at <paramref name="screenPosition"/> (pixels, bottom-left origin);
+    /// any thread.
+    /// </summary>
     public void FeedPointerUp(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerUp, screenPosition, Key.None));
 
+    /// <summary>
+    /// Queues a pointer move to <paramref name="screenPosition"/> (pixels, bottom-left origin); any thread.
+    /// </summary>
     public void FeedPointerMove(Vector2 screenPosition) => _raw.Enqueue(new RawEvent(InputEventKind.PointerMove, screenPosition, Key.None));
 
+    /// <summary>Queues a press of <paramref name="key"/>; any thread.</summary>
     public void FeedKeyDown(Key key) => _raw.Enqueue(new RawEvent(InputEventKind.KeyDown, default, key));
 
+    /// <summary>Queues a release of <paramref name="key"/>; any thread.</summary>
     public void FeedKeyUp(Key key) => _raw.Enqueue(new RawEvent(InputEventKind.KeyUp, default, key));
 
     // ---- per-frame state (main thread) ----
 
+    /// <summary>
+    /// Number of touches this frame: 1 while the primary pointer is down or has just been released, else 0.
+    /// </summary>
     public int TouchCount => _touchCount;
 
     /// <summary>The touch at <paramref name="index"/>; only index 0 exists on a single-pointer device.</summary>
@@ -58,16 +74,26 @@ public sealed class InputSystem
     /// <summary>Where the pointer is, in screen pixels (bottom-left origin).</summary>
     public Vector2 MousePosition => _pointerPosition;
 
+    /// <summary>
+    /// Whether mouse <paramref name="button"/> (0 = left, the only one tracked) went down this frame.
+    /// </summary>
     public bool GetMouseButtonDown(int button) => button == 0 && _pointerDownThisFrame;
 
+    /// <summary>Whether mouse <paramref name="button"/> (0 = left, the only one tracked) is held.</summary>
     public bool GetMouseButton(int button) => button == 0 && _pointerHeld;
 
+    /// <summary>
+    /// Whether mouse <paramref name="button"/> (0 = left, the only one tracked) was released this frame.
+    /// </summary>
     public bool GetMouseButtonUp(int button) => button == 0 && _pointerUpThisFrame;
 
+    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
     public bool GetKeyDown(Key key) => _keyDown[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _keyHeld[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> was released this frame.</summary>
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
 
     /// <summary>Virtual buttons: "Cancel" is Escape or the platform's back button; "Submit" is Enter or Space.</summary>
@@ -78,7 +104,6 @@ public sealed class InputSystem
         _ => false,
     };
 
-    /// <summary>Consumes the events fed since the last frame. Called by the host at the start of a frame.</summary>
     /// <summary>Frames sampled so far; the frame being sampled has this number.</summary>
     public int SampledFrames => _frame;
 
@@ -97,6 +122,7 @@ public sealed class InputSystem
         _replayNext = 0;
     }
 
+    /// <summary>Consumes the events fed since the last frame. Called by the host at the start of a frame.</summary>
     internal void Sample()
     {
         _frame++;

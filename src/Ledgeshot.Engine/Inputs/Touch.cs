@@ -5,10 +5,15 @@ namespace Ledgeshot.Engine.Inputs;
 /// <summary>Phase of a touch in the current frame.</summary>
 public enum TouchPhase
 {
+    /// <summary>The finger went down this frame.</summary>
     Began,
+    /// <summary>The finger moved since the last frame.</summary>
     Moved,
+    /// <summary>The finger is down and did not move since the last frame.</summary>
     Stationary,
+    /// <summary>The finger was lifted this frame.</summary>
     Ended,
+    /// <summary>The system took the touch away (never raised by the single-pointer input).</summary>
     Canceled,
 }
 
