@@ -34,15 +34,24 @@ public static class Log
     /// <summary>When set, plain messages carry a stack trace too (off by default: it is costly).</summary>
     public static bool TraceInfoMessages { get => s_traceLogs; set => s_traceLogs = value; }
 
+    /// <summary>
+    /// Logs a plain message; it carries a stack trace only when <see cref="TraceInfoMessages"/> is set.
+    /// </summary>
     public static void Info(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", s_traceLogs);
 
+    /// <summary>Logs a warning with the caller's stack trace.</summary>
     public static void Warning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", true);
 
+    /// <summary>Logs an error with the caller's stack trace.</summary>
     public static void Error(object? message) => Write(LogType.Error, message?.ToString() ?? "Null", true);
 
+    /// <summary>Logs an exception: its type and message, with its own stack trace.</summary>
     public static void Exception(Exception exception) =>
         Emit(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");
 
+    /// <summary>
+    /// Logs an assertion failure with the caller's stack trace when <paramref name="condition"/> is false.
+    /// </summary>
     public static void Assert(bool condition, object? message = null)
     {
         if (!condition) Write(LogType.Assert, "Assertion failed" + (message is null ? "" : ": " + message), true);

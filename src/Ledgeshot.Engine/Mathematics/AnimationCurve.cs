@@ -31,6 +31,7 @@ public sealed class AnimationCurve
         SortKeys();
     }
 
+    /// <summary>Number of keys; 0 when <see cref="Keys"/> is null.</summary>
     public int Length => Keys?.Length ?? 0;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
@@ -71,6 +72,9 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>
+    /// Inserts a key with flat tangents at <paramref name="time"/>; see <see cref="AddKey(Keyframe)"/>.
+    /// </summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
     /// <summary>Restores time order after <see cref="Keys"/> was filled by hand.</summary>

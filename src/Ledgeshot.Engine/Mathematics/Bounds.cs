@@ -5,38 +5,57 @@ namespace Ledgeshot.Engine.Mathematics;
 /// <summary>An axis-aligned box given by its centre and half size.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>Centre of the box.</summary>
     public Vector3 Center;
+    /// <summary>
+    /// Half the size of the box along each axis; never negative when set through the constructor or <see
+    /// cref="Size"/>.
+    /// </summary>
     public Vector3 Extents;
 
+    /// <summary>
+    /// A box centred at <paramref name="center"/>, <paramref name="size"/> across (negative sizes count as their
+    /// size).
+    /// </summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
         Extents = Vector3.Abs(size) * 0.5f;
     }
 
+    /// <summary>Full size of the box along each axis.</summary>
     public Vector3 Size
     {
         readonly get => Extents * 2f;
         set => Extents = Vector3.Abs(value) * 0.5f;
     }
 
+    /// <summary>Corner with the smallest coordinates.</summary>
     public readonly Vector3 Min => Center - Extents;
 
+    /// <summary>Corner with the largest coordinates.</summary>
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>The box spanning <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>Makes this the box spanning <paramref name="min"/> to <paramref name="max"/>.</summary>
     public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
 
+    /// <summary>Grows the box to contain <paramref name="point"/>.</summary>
     public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
+    /// <summary>Grows the box to contain <paramref name="other"/>.</summary>
     public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
+    /// <summary>Grows the size by <paramref name="amount"/> along every axis (half on each side).</summary>
     public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
 
+    /// <summary>Whether <paramref name="point"/> lies in the box or on its faces.</summary>
     public readonly bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 
+    /// <summary>Whether the two boxes overlap or touch.</summary>
     public readonly bool Intersects(Bounds other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
@@ -75,15 +94,21 @@ public struct Bounds : IEquatable<Bounds>
         return true;
     }
 
+    /// <inheritdoc/>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
 
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
+    /// <summary>Whether the boxes have exactly the same centre and extents.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
 
+    /// <summary>Whether the boxes differ in centre or extents.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
 }

@@ -20,12 +20,14 @@ public struct Keyframe : IEquatable<Keyframe>
     /// <summary>Slope of the curve leaving the key to the right.</summary>
     public float OutTangent;
 
+    /// <summary>A key with flat tangents.</summary>
     public Keyframe(float time, float value)
     {
         Time = time;
         Value = value;
     }
 
+    /// <summary>A key with the given arriving and leaving slopes (value per unit of time).</summary>
     public Keyframe(float time, float value, float inTangent, float outTangent)
     {
         Time = time;
@@ -34,16 +36,22 @@ public struct Keyframe : IEquatable<Keyframe>
         OutTangent = outTangent;
     }
 
+    /// <inheritdoc/>
     public readonly bool Equals(Keyframe other) =>
         Time == other.Time && Value == other.Value && InTangent.Equals(other.InTangent) && OutTangent.Equals(other.OutTangent);
 
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Keyframe k && Equals(k);
 
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(Time, Value, InTangent, OutTangent);
 
+    /// <summary>Whether time, value and both tangents are exactly equal.</summary>
     public static bool operator ==(Keyframe a, Keyframe b) => a.Equals(b);
 
+    /// <summary>Whether time, value or a tangent differs.</summary>
     public static bool operator !=(Keyframe a, Keyframe b) => !a.Equals(b);
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Key({Time}, {Value}; in {InTangent}, out {OutTangent})";
 }

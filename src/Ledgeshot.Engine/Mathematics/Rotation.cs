@@ -20,6 +20,7 @@ public static class Rotation
         return qy * qx * qz;
     }
 
+    /// <summary>Rotation from Euler angles in degrees (z, then x, then y).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in 0 … 360, that <see cref="Euler(float, float, float)"/> maps back to <paramref name="q"/>.</summary>
@@ -55,6 +56,10 @@ public static class Rotation
         return d >= 359.9999f ? 0f : d;
     }
 
+    /// <summary>
+    /// Rotation of <paramref name="degrees"/> about <paramref name="axis"/> (normalised; clockwise looking along
+    /// it, left-handed).
+    /// </summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(axis.Normalized(), degrees * Mathf.Deg2Rad);
 
@@ -79,6 +84,7 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Rotation whose forward (+z) is <paramref name="forward"/>, with world up as the up hint.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Shortest rotation turning direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
@@ -105,6 +111,10 @@ public static class Rotation
         return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
     }
 
+    /// <summary>
+    /// <paramref name="from"/> turned towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>,
+    /// without overshooting.
+    /// </summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
