@@ -7,6 +7,7 @@ public sealed class HttpForm
 {
     readonly List<KeyValuePair<string, string>> _fields = new();
 
+    /// <summary>The fields in the order they were added.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Fields => _fields;
 
     /// <summary>Adds a field; a name may repeat, as forms allow.</summary>

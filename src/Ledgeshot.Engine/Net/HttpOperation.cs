@@ -16,8 +16,10 @@ public sealed class HttpOperation : AsyncOperation
 
     internal HttpOperation(HttpRequest request) => Request = request;
 
+    /// <summary>The request this operation sends.</summary>
     public HttpRequest Request { get; }
 
+    /// <summary>How the transfer ended; <see cref="HttpOutcome.InProgress"/> until the operation is done.</summary>
     public HttpOutcome Outcome { get; private set; } = HttpOutcome.InProgress;
 
     /// <summary>

@@ -37,8 +37,10 @@ public sealed class HttpRequest : IDisposable
     public static HttpRequest PostForm(string url, HttpForm form) =>
         new(url, HttpMethod.Post, form ?? throw new ArgumentNullException(nameof(form)));
 
+    /// <summary>The address requested.</summary>
     public string Url { get; }
 
+    /// <summary>GET or POST.</summary>
     public HttpMethod Method { get; }
 
     /// <summary>The form of a POST; null for a GET.</summary>
@@ -54,6 +56,9 @@ public sealed class HttpRequest : IDisposable
     /// <summary>The transfer, once sent.</summary>
     public HttpOperation? Operation { get; private set; }
 
+    /// <summary>
+    /// Whether the transfer has finished (on the main thread, at the start of a frame); false before it is sent.
+    /// </summary>
     public bool IsDone => Operation?.IsDone ?? false;
 
     /// <inheritdoc cref="HttpOperation.Error"/>

@@ -98,6 +98,7 @@ public sealed class HttpService : IDisposable
         MaxAutomaticRedirections = 10,
     };
 
+    /// <summary>Cancels every transfer in flight (they never complete) and releases the client.</summary>
     public void Dispose()
     {
         if (_shutdown.IsCancellationRequested) return;

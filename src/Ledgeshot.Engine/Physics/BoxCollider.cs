@@ -8,6 +8,9 @@ public sealed class BoxCollider : Collider
 {
     [Scenes.SerializeField] Vector3 _size = Vector3.One;
 
+    /// <summary>
+    /// Size of the box in the object's local space, before its scale; changing it rebuilds the shape.
+    /// </summary>
     public Vector3 Size
     {
         get => _size;

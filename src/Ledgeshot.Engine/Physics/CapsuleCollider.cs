@@ -13,18 +13,25 @@ public sealed class CapsuleCollider : Collider
     [Scenes.SerializeField] float _height = 2f;
     [Scenes.SerializeField] int _direction = 1;
 
+    /// <summary>
+    /// Radius of the caps in local units (scaled by the larger scale across the axis); changing it rebuilds the
+    /// shape.
+    /// </summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; Invalidate(); }
     }
 
+    /// <summary>Length of the capsule in local units, caps included; changing it rebuilds the shape.</summary>
     public float Height
     {
         get => _height;
         set { _height = value; Invalidate(); }
     }
 
+    /// <summary>Local axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
+    /// <remarks>Throws for any other value.</remarks>
     public int Direction
     {
         get => _direction;

@@ -25,6 +25,9 @@ public sealed class CharacterJoint : Joint
         set { _swingLimit = Math.Clamp(value, 0f, 180f); World?.ReattachJoint(this); }
     }
 
+    /// <summary>
+    /// Twist range about the joint axis in degrees, from the rest pose; changing it rebuilds the joint.
+    /// </summary>
     public JointLimits TwistLimits
     {
         get => _twistLimits;

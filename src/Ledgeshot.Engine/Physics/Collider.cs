@@ -57,8 +57,10 @@ public abstract class Collider : Component
     /// <summary>Builds the collision shape in the collider object's frame, scaled by <paramref name="scale"/> (the object's world scale).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion orientation, out float volume);
 
+    /// <summary>Puts the collider in the host's physics world.</summary>
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentHost().AddCollider(this);
 
+    /// <summary>Takes the collider out of the physics world.</summary>
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
     internal static float Positive(float value, string what, Collider owner)

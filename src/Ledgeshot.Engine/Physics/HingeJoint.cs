@@ -17,12 +17,16 @@ public sealed class HingeJoint : Joint
     readonly Constraint?[] _constraints = new Constraint?[2];
     Jitter2.Dynamics.Constraints.HingeJoint? _hinge;
 
+    /// <summary>Whether <see cref="Limits"/> restricts the hinge angle; changing it rebuilds the joint.</summary>
     public bool UseLimits
     {
         get => _useLimits;
         set { _useLimits = value; World?.ReattachJoint(this); }
     }
 
+    /// <summary>
+    /// Range of the hinge angle in degrees, from the rest pose; used when <see cref="UseLimits"/> is set.
+    /// </summary>
     public JointLimits Limits
     {
         get => _limits;

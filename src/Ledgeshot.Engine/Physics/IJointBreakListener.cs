@@ -6,5 +6,9 @@ namespace Ledgeshot.Engine.Physics;
 /// </summary>
 public interface IJointBreakListener
 {
+    /// <summary>
+    /// Called after the physics step in which the joint broke, with its <see cref="Joint.BreakForce"/> in
+    /// newtons.
+    /// </summary>
     void OnJointBreak(float breakForce);
 }

@@ -33,12 +33,14 @@ public abstract class Joint : Component
         set { _connectedBody = value; World?.ReattachJoint(this); }
     }
 
+    /// <summary>Where the joint sits, in this object's local space.</summary>
     public Vector3 Anchor
     {
         get => _anchor;
         set { _anchor = value; World?.ReattachJoint(this); }
     }
 
+    /// <summary>Hinge or twist axis, in this object's local space.</summary>
     public Vector3 Axis
     {
         get => _axis;
@@ -73,10 +75,16 @@ public abstract class Joint : Component
     /// <summary>Impulse of the positional part in the last solved substep.</summary>
     internal abstract float LinearImpulse();
 
+    /// <summary>Puts the joint in the host's physics world; it is made once both bodies are there.</summary>
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentHost().AddJoint(this);
 
+    /// <summary>Takes the joint out of the physics world.</summary>
     protected internal override void OnDisable() => World?.RemoveJoint(this);
 
+    /// <summary>
+    /// Removes every valid constraint of <paramref name="constraints"/> from <paramref name="world"/> and clears
+    /// the slots.
+    /// </summary>
     protected static void RemoveAll(World world, Jitter2.Dynamics.Constraints.Constraint?[] constraints)
     {
         for (int i = 0; i < constraints.Length; i++)

@@ -4,9 +4,12 @@ namespace Ledgeshot.Engine.Physics;
 [Serializable]
 public struct JointLimits
 {
+    /// <summary>Lowest angle, in degrees.</summary>
     public float Min;
+    /// <summary>Highest angle, in degrees.</summary>
     public float Max;
 
+    /// <summary>A range from <paramref name="min"/> to <paramref name="max"/> degrees.</summary>
     public JointLimits(float min, float max)
     {
         Min = min;

@@ -23,12 +23,14 @@ public static class Physics
 
     static PhysicsWorld World => PhysicsWorld.ForCurrentHost();
 
+    /// <summary>Gravity of the running host's world, in world units per second squared.</summary>
     public static Vector3 Gravity
     {
         get => World.Gravity;
         set => World.Gravity = value;
     }
 
+    /// <summary>Whether casts and overlaps report triggers when a query does not say.</summary>
     public static bool QueriesHitTriggers
     {
         get => World.QueriesHitTriggers;
@@ -38,16 +40,30 @@ public static class Physics
     /// <summary>Stops (or restores) contacts between two layers; existing contacts between them end at once.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
 
+    /// <summary>Whether contacts between the two layers (0 … 31) are switched off.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
 
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref
+    /// name="direction"/>; <paramref name="hit"/> is the first collider it touches within <paramref
+    /// name="maxDistance"/> on <paramref name="layerMask"/>.
+    /// </summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/>; <paramref name="hit"/> is
+    /// the first collider within <paramref name="maxDistance"/> on <paramref name="layerMask"/>.
+    /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// Whether a ray from <paramref name="origin"/> along <paramref name="direction"/> meets a collider within
+    /// <paramref name="maxDistance"/> on <paramref name="layerMask"/>.
+    /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         return world;
     }
 
+    /// <summary>The host this world steps with.</summary>
     public GameHost Host { get; }
 
     /// <summary>Gravity in world units per second squared.</summary>
@@ -102,6 +103,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>Whether casts and overlaps report triggers when a query does not say.</summary>
     public bool QueriesHitTriggers { get; set; }
 
+    /// <summary>Number of rigid bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 
     /// <summary>The Jitter2 world, for diagnostics and benchmarks.</summary>
@@ -113,6 +115,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     // ---- layer rules ----
 
+    /// <summary>
+    /// Stops (<paramref name="ignore"/> true) or restores contacts between two layers (0 … 31); existing contacts
+    /// between them end at once.
+    /// </summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
     {
         CheckLayer(layer1);
@@ -131,6 +137,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Jitter.ClearContactCache();
     }
 
+    /// <summary>Whether contacts between the two layers (0 … 31) are switched off.</summary>
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         CheckLayer(layer1);
@@ -145,6 +152,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0 … 31");
     }
 
+    /// <summary>Detaches the world from its host and releases the solver; the world is unusable afterwards.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -13,8 +13,10 @@ public sealed class Ragdoll : Component
     [SerializeField] List<Rigidbody> _bodies = new();
     [SerializeField] List<Collider> _colliders = new();
 
+    /// <summary>The bone bodies, in the order they were built.</summary>
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>The bone colliders, one per body, in the same order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>True between <see cref="Activate"/> and <see cref="Deactivate"/>.</summary>
@@ -58,6 +60,7 @@ public sealed class Ragdoll : Component
             if (_bodies[i].Exists()) _bodies[i].AddForceAtPosition(force, position, mode);
     }
 
+    /// <summary>Pushes every body as by an explosion; see <see cref="Rigidbody.AddExplosionForce"/>.</summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         for (int i = 0; i < _bodies.Count; i++)

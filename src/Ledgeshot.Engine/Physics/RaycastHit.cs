@@ -18,7 +18,9 @@ public struct RaycastHit
     /// <summary>Distance the ray or sphere travelled from its origin before touching.</summary>
     public float Distance;
 
+    /// <summary>The rigid body of the collider that was hit, if it has one.</summary>
     public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 
+    /// <summary>The transform of the collider that was hit.</summary>
     public readonly Transform? Transform => Collider?.Transform;
 }

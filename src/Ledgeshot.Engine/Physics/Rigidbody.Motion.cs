@@ -36,6 +36,9 @@ public sealed partial class Rigidbody
         set { Transform.Position = value; World?.PullNow(this); }
     }
 
+    /// <summary>
+    /// The body's rotation: its transform's, as last solved or set; setting it moves the body at once.
+    /// </summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -55,10 +58,16 @@ public sealed partial class Rigidbody
     /// <summary>True when the solver has put the body to sleep.</summary>
     public bool IsSleeping => Body is not null && !Body.Jitter.IsActive;
 
+    /// <summary>Wakes the body if the solver put it to sleep.</summary>
     public void WakeUp() => Body?.Jitter.SetActivationState(true);
 
+    /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
     public void Sleep() => Body?.Jitter.SetActivationState(false);
 
+    /// <summary>
+    /// Adds <paramref name="force"/> at the centre of mass, as a force, impulse, acceleration or velocity change
+    /// per <paramref name="mode"/>.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body is null || !Valid(force)) return;
@@ -123,6 +132,10 @@ public sealed partial class Rigidbody
         Body.HasMoveTarget = true;
     }
 
+    /// <summary>
+    /// Kinematic bodies turn there during the next solver step, pushing what is in the way; others are turned at
+    /// once.
+    /// </summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (Body is null) return;

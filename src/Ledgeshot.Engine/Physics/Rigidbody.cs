@@ -59,6 +59,7 @@ public sealed partial class Rigidbody : Component
         set { _angularDrag = MathF.Max(0f, value); World?.OnDampingChanged(this); }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -102,8 +103,10 @@ public sealed partial class Rigidbody : Component
     /// <summary>True while the body is in the physics world.</summary>
     public bool IsRegistered => Body is not null;
 
+    /// <summary>Puts the body in the host's physics world.</summary>
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentHost().AddRigidbody(this);
 
+    /// <summary>Takes the body out of the physics world.</summary>
     protected internal override void OnDisable() => World?.RemoveRigidbody(this);
 
     internal static float FixedStep => GameHost.Current.Time.FixedDeltaTime;

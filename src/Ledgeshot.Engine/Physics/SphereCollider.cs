@@ -8,6 +8,9 @@ public sealed class SphereCollider : Collider
 {
     [Scenes.SerializeField] float _radius = 0.5f;
 
+    /// <summary>
+    /// Radius in local units, scaled by the largest axis of the world scale; changing it rebuilds the shape.
+    /// </summary>
     public float Radius
     {
         get => _radius;
