@@ -12,6 +12,7 @@ namespace Ledgeshot.Engine.Platform;
 /// </remarks>
 public sealed class ProcessUrlOpener : IUrlOpener
 {
+    /// <inheritdoc/>
     public void Open(string url)
     {
         using var process = Process.Start(CreateStartInfo(url));

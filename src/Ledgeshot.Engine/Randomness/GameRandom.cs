@@ -8,6 +8,7 @@ public static class GameRandom
 {
     static RandomSource Source => GameHost.Current.Random;
 
+    /// <summary>Restarts the running host's random sequence from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => Source.InitState(seed);
 
     /// <inheritdoc cref="RandomSource.Value"/>
@@ -19,9 +20,12 @@ public static class GameRandom
     /// <inheritdoc cref="RandomSource.Range(int, int)"/>
     public static int Range(int min, int max) => Source.Range(min, max);
 
+    /// <summary>A uniformly distributed point inside the unit sphere.</summary>
     public static Vector3 InsideUnitSphere => Source.InsideUnitSphere;
 
+    /// <summary>A uniformly distributed point on the unit sphere.</summary>
     public static Vector3 OnUnitSphere => Source.OnUnitSphere;
 
+    /// <summary>A uniformly distributed point inside the unit circle.</summary>
     public static Vector2 InsideUnitCircle => Source.InsideUnitCircle;
 }

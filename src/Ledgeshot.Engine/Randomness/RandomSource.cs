@@ -9,6 +9,9 @@ public sealed class RandomSource
 {
     uint _s0, _s1, _s2, _s3;
 
+    /// <summary>
+    /// A source whose sequence starts from <paramref name="seed"/>; equal seeds give equal sequences.
+    /// </summary>
     public RandomSource(int seed) => InitState(seed);
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
@@ -29,6 +32,7 @@ public sealed class RandomSource
         return z ^ (z >> 31);
     }
 
+    /// <summary>The next 32 random bits of the sequence.</summary>
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

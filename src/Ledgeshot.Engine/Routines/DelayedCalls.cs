@@ -31,6 +31,9 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Number of calls scheduled and not yet fired or cancelled (repeating calls count until cancelled).
+    /// </summary>
     public int PendingCount => _entries.Count;
 
     internal void Schedule(Component owner, string methodName, float delaySeconds, float repeatSeconds)

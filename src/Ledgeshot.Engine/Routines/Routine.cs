@@ -36,6 +36,9 @@ public sealed class Routine
         _body = body;
     }
 
+    /// <summary>
+    /// The component the routine belongs to and dies with; null for a routine that belongs to no component.
+    /// </summary>
     public Component? Owner { get; private set; }
 
     /// <summary>Nobody holds this handle: once the routine runs to its end, the scheduler reuses the object.</summary>

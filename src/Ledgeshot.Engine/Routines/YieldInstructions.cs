@@ -26,29 +26,34 @@ public sealed record WaitForSecondsRealtime(float Seconds);
 /// <summary>Resumes a routine at the end of the frame, after drawing.</summary>
 public sealed class WaitForEndOfFrame
 {
+    /// <summary>The shared instance to yield; it holds no state.</summary>
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
 /// <summary>Resumes a routine after the next physics step.</summary>
 public sealed class WaitForFixedUpdate
 {
+    /// <summary>The shared instance to yield; it holds no state.</summary>
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
 /// <summary>A condition polled once per frame, after the every-frame hooks; the routine resumes when it stops waiting.</summary>
 public abstract class CustomYieldInstruction
 {
+    /// <summary>Whether the routine must keep waiting; read once per frame.</summary>
     public abstract bool KeepWaiting { get; }
 }
 
 /// <summary>Waits until the predicate is true.</summary>
 public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
 {
+    /// <inheritdoc/>
     public override bool KeepWaiting => !predicate();
 }
 
 /// <summary>Waits while the predicate is true.</summary>
 public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
 {
+    /// <inheritdoc/>
     public override bool KeepWaiting => predicate();
 }
