@@ -18,6 +18,10 @@ public sealed partial class Camera
         }
     }
 
+    /// <summary>
+    /// Maps camera space (+z forward, as in the world) to world space: the transform's rotation, then its
+    /// position.
+    /// </summary>
     public Matrix4x4 CameraToWorldMatrix
     {
         get
@@ -91,12 +95,20 @@ public sealed partial class Camera
     /// <summary>The world point under screen pixel (x, y) at distance z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
+    /// <summary>
+    /// Screen pixels (bottom-left origin) to viewport coordinates (0 … 1 across <see cref="PixelRect"/>); z
+    /// passes through.
+    /// </summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
         var r = PixelRect;
         return new Vector3((screen.X - r.X) / r.Width, (screen.Y - r.Y) / r.Height, screen.Z);
     }
 
+    /// <summary>
+    /// Viewport coordinates (0 … 1 across <see cref="PixelRect"/>) to screen pixels (bottom-left origin); z
+    /// passes through.
+    /// </summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var r = PixelRect;
@@ -114,5 +126,6 @@ public sealed partial class Camera
     /// <summary>The ray from the near plane through screen pixel (x, y) (bottom-left origin).</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
+    /// <summary>The ray from the near plane through screen pixel (x, y) (bottom-left origin).</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 }

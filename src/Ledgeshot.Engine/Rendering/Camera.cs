@@ -56,6 +56,10 @@ public sealed partial class Camera : Component, IRegistryEntry
         }
     }
 
+    /// <summary>
+    /// Distance of the far clipping plane in world units; a value not beyond the near plane is refused with a
+    /// warning.
+    /// </summary>
     public float FarClipPlane
     {
         get => _farClipPlane;
@@ -66,6 +70,9 @@ public sealed partial class Camera : Component, IRegistryEntry
         }
     }
 
+    /// <summary>
+    /// Draws with a parallel projection of <see cref="OrthographicSize"/> instead of the perspective one.
+    /// </summary>
     public bool Orthographic { get => _orthographic; set => _orthographic = value; }
 
     /// <summary>Half the height of the view in world units, when orthographic.</summary>
@@ -96,8 +103,10 @@ public sealed partial class Camera : Component, IRegistryEntry
         }
     }
 
+    /// <summary>Colour the view is cleared to under <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color BackgroundColor { get => _backgroundColor; set => _backgroundColor = value; }
 
+    /// <summary>What the camera clears before drawing.</summary>
     public CameraClearFlags ClearFlags { get => _clearFlags; set => _clearFlags = value; }
 
     /// <summary>Drawing order among cameras: lower first.</summary>
@@ -117,8 +126,10 @@ public sealed partial class Camera : Component, IRegistryEntry
         }
     }
 
+    /// <summary>Width of the viewport in whole pixels (at least 1).</summary>
     public int PixelWidth => Math.Max(1, (int)MathF.Round(PixelRect.Width));
 
+    /// <summary>Height of the viewport in whole pixels (at least 1).</summary>
     public int PixelHeight => Math.Max(1, (int)MathF.Round(PixelRect.Height));
 
     /// <summary>Width over height of the viewport.</summary>
@@ -131,7 +142,9 @@ public sealed partial class Camera : Component, IRegistryEntry
         }
     }
 
+    /// <summary>Adds the camera to the host's cameras, so the backend draws it.</summary>
     protected internal override void OnEnable() => GameHost.Current.Rendering.CameraList.Add(this);
 
+    /// <summary>Removes the camera from the host's cameras.</summary>
     protected internal override void OnDisable() => GameHost.Current.Rendering.CameraList.Remove(this);
 }

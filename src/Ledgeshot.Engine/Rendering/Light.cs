@@ -21,8 +21,10 @@ public sealed class Light : Component, IRegistryEntry
 
     int IRegistryEntry.RegistryIndex { get; set; } = -1;
 
+    /// <summary>Shape of the light: directional, spot or point.</summary>
     public LightType Type { get => _type; set => _type = value; }
 
+    /// <summary>Colour of the light, before <see cref="Intensity"/>.</summary>
     public Color Color { get => _color; set => _color = value; }
 
     /// <summary>Brightness multiplier (≥ 0).</summary>
@@ -46,6 +48,7 @@ public sealed class Light : Component, IRegistryEntry
         set => _spotAngle = Checked(value, 1f, 179f, nameof(SpotAngle), _spotAngle);
     }
 
+    /// <summary>Whether the light stands for baked lighting or shines live.</summary>
     public LightBakeType BakeType { get => _bakeType; set => _bakeType = value; }
 
     /// <summary>Asks for shadows from this light; the backend honours it for the main directional light when it can.</summary>
@@ -62,8 +65,10 @@ public sealed class Light : Component, IRegistryEntry
         }
     }
 
+    /// <summary>Adds the light to the host's lights, so the backend uses it.</summary>
     protected internal override void OnEnable() => GameHost.Current.Rendering.LightList.Add(this);
 
+    /// <summary>Removes the light from the host's lights.</summary>
     protected internal override void OnDisable() => GameHost.Current.Rendering.LightList.Remove(this);
 
     static float Checked(float value, float min, float max, string name, float current)

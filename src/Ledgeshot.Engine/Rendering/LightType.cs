@@ -14,6 +14,8 @@ public enum LightType
 /// <summary>Whether a light stands for baked lighting (dimmed with the lightmap set) or shines live.</summary>
 public enum LightBakeType
 {
+    /// <summary>Shines live at its own colour and intensity.</summary>
     Realtime,
+    /// <summary>Stands for baked light: scaled by the brightness of the lightmap set.</summary>
     Baked,
 }

@@ -7,9 +7,12 @@ namespace Ledgeshot.Engine.Rendering;
 /// </remarks>
 public sealed class LightmapData
 {
+    /// <summary>The baked colour map; its brightness scales the baked lights.</summary>
     public Texture2D? LightmapColor { get; set; }
 
+    /// <summary>The baked direction map; kept for the content, not drawn.</summary>
     public Texture2D? LightmapDir { get; set; }
 
+    /// <summary>The baked shadow mask; kept for the content, not drawn.</summary>
     public Texture2D? ShadowMask { get; set; }
 }

@@ -9,6 +9,10 @@ namespace Ledgeshot.Engine.Rendering;
 /// </remarks>
 public static class LightmapSettings
 {
+    /// <summary>
+    /// The running host's baked lighting set; reading gives a copy, assigning stores a copy and rescales the
+    /// baked lights.
+    /// </summary>
     public static LightmapData[] Lightmaps
     {
         get => GameHost.Current.Rendering.Lightmaps;

@@ -23,6 +23,8 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
     [SerializeField] bool _useWorldSpace = true;
     [SerializeField] bool _loop;
 
+    /// <summary>Number of points in use; growing it keeps the existing points.</summary>
+    /// <remarks>Throws for a negative count.</remarks>
     public int PositionCount
     {
         get => _positionCount;
@@ -35,12 +37,16 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
         }
     }
 
+    /// <summary>Sets point <paramref name="index"/> (world or local per <see cref="UseWorldSpace"/>).</summary>
+    /// <remarks>Throws for an index outside <see cref="PositionCount"/>.</remarks>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
         _positions[index] = position;
     }
 
+    /// <summary>Point <paramref name="index"/> as stored (world or local per <see cref="UseWorldSpace"/>).</summary>
+    /// <remarks>Throws for an index outside <see cref="PositionCount"/>.</remarks>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);
@@ -62,10 +68,19 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
         return n;
     }
 
+    /// <summary>Width at the first point, in world units (≥ 0).</summary>
     public float StartWidth { get => _startWidth; set => _startWidth = MathF.Max(0f, value); }
+
+    /// <summary>Width at the last point, in world units (≥ 0).</summary>
     public float EndWidth { get => _endWidth; set => _endWidth = MathF.Max(0f, value); }
+
+    /// <summary>Factor on both widths (≥ 0).</summary>
     public float WidthMultiplier { get => _widthMultiplier; set => _widthMultiplier = MathF.Max(0f, value); }
+
+    /// <summary>Colour at the first point, blended along the line.</summary>
     public Color StartColor { get => _startColor; set => _startColor = value; }
+
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get => _endColor; set => _endColor = value; }
 
     /// <summary>Points are world positions (true) or positions relative to this object (false).</summary>
@@ -77,6 +92,7 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => _useWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
+    /// <summary>The box around every point, in world space.</summary>
     public override Bounds Bounds
     {
         get

@@ -24,8 +24,10 @@ public sealed class Mesh
     int[][] _subMeshes = [[]];
     Bounds _bounds;
 
+    /// <summary>An empty, writable mesh with one sub-mesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>Name of the mesh, used in log lines.</summary>
     public string Name { get; set; }
 
     /// <summary>Bumped by every change; starts at 1 so a backend's cached 0 never matches.</summary>
@@ -34,23 +36,31 @@ public sealed class Mesh
     /// <summary>Set for shared built-in meshes: changing one would change every object that uses it.</summary>
     public bool IsReadOnly { get; private set; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 
     /// <summary>Bounds in the mesh's own space, kept up to date when vertices are set.</summary>
     public Bounds Bounds => _bounds;
 
+    /// <summary>
+    /// Vertex positions in the mesh's own space (a copy); setting them copies the array and recomputes
+    /// <see cref="Bounds"/>.
+    /// </summary>
+    /// <remarks>Throws on a read-only mesh, like every setter here.</remarks>
     public Vector3[] Vertices
     {
         get => (Vector3[])_vertices.Clone();
         set { EnsureWritable(); _vertices = Copy(value); RecalculateBounds(); }
     }
 
+    /// <summary>Vertex normals (a copy); setting them copies the array.</summary>
     public Vector3[] Normals
     {
         get => (Vector3[])_normals.Clone();
         set { EnsureWritable(); _normals = Copy(value); Changed(); }
     }
 
+    /// <summary>Texture coordinates per vertex (a copy); setting them copies the array.</summary>
     public Vector2[] Uv
     {
         get => (Vector2[])_uv.Clone();
@@ -83,6 +93,9 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Number of sub-meshes, each drawn with its own material (at least 1); growing it adds empty ones.
+    /// </summary>
     public int SubMeshCount
     {
         get => _subMeshes.Length;
@@ -97,6 +110,10 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Sets the triangle indices (three per triangle) of sub-mesh <paramref name="subMesh"/>; every index must
+    /// name a vertex.
+    /// </summary>
     public void SetTriangles(int[] triangles, int subMesh)
     {
         EnsureWritable();
@@ -106,14 +123,26 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>A copy of the triangle indices of sub-mesh <paramref name="subMesh"/>.</summary>
     public int[] GetTriangles(int subMesh) => (int[])_subMeshes[subMesh].Clone();
 
     // ---- live data for backends (no copies) ----
 
+    /// <summary>The vertex positions without a copy, for backends; valid until the mesh changes.</summary>
     public ReadOnlySpan<Vector3> VertexData => _vertices;
+
+    /// <summary>The normals without a copy, for backends; valid until the mesh changes.</summary>
     public ReadOnlySpan<Vector3> NormalData => _normals;
+
+    /// <summary>The texture coordinates without a copy, for backends; valid until the mesh changes.</summary>
     public ReadOnlySpan<Vector2> UvData => _uv;
+
+    /// <summary>The vertex colours without a copy, for backends; empty means white.</summary>
     public ReadOnlySpan<Color> ColorData => _colors;
+
+    /// <summary>
+    /// The triangle indices of a sub-mesh without a copy, for backends; valid until the mesh changes.
+    /// </summary>
     public ReadOnlySpan<int> GetIndexData(int subMesh) => _subMeshes[subMesh];
 
     // ---- derived data ----
@@ -136,6 +165,9 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>
+    /// Recomputes <see cref="Bounds"/> from the vertices; zero-sized at the origin for an empty mesh.
+    /// </summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0) _bounds = default;

@@ -18,8 +18,10 @@ public sealed class MeshBuilder
     readonly List<List<int>> _subMeshes = [new()];
     bool _hasColors;
 
+    /// <summary>Number of vertices added so far.</summary>
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Number of sub-meshes started so far (at least 1).</summary>
     public int SubMeshCount => _subMeshes.Count;
 
     List<int> Current => _subMeshes[^1];
@@ -34,6 +36,7 @@ public sealed class MeshBuilder
         return _vertices.Count - 1;
     }
 
+    /// <summary>Adds a coloured vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
         int index = AddVertex(position, normal, uv);
@@ -114,6 +117,7 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    /// <summary>Forgets everything added, leaving one empty sub-mesh, so the builder can make another mesh.</summary>
     public void Clear()
     {
         _vertices.Clear(); _normals.Clear(); _uv.Clear(); _colors.Clear();

@@ -12,6 +12,7 @@ public sealed class MeshFilter : Component
     [SerializeField] Mesh? _sharedMesh;
     bool _ownsMesh;
 
+    /// <summary>The mesh shown, possibly shared with other objects; setting it drops this object's own copy.</summary>
     public Mesh? SharedMesh
     {
         get => _sharedMesh;

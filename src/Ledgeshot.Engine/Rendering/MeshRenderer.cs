@@ -8,6 +8,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh drawn, or null when the object has no filter or the filter no mesh.</summary>
     public Mesh? DrawnMesh => GameObject.GetComponent<MeshFilter>()?.SharedMesh;
 
+    /// <summary>The mesh's bounds carried into world space; a zero box at the object when there is no mesh.</summary>
     public override Bounds Bounds
     {
         get

@@ -17,31 +17,64 @@ namespace Ledgeshot.Engine.Rendering;
 /// </remarks>
 public sealed partial class ParticleSystem : Component
 {
+    /// <summary>Length of one emission cycle, in seconds.</summary>
     public float Duration = 1f;
+
+    /// <summary>Whether emission starts a new cycle at the end of each one; otherwise the system stops.</summary>
     public bool Looping = true;
+
+    /// <summary>Starts playing when the object wakes.</summary>
     public bool PlayOnAwake = true;
+
+    /// <summary>Runs on real time instead of game time, so slow motion does not slow it.</summary>
     public bool UseUnscaledTime;
+
+    /// <summary>Lifetime of a new particle, in seconds.</summary>
     public FloatRange StartLifetime = new(1f);
+
+    /// <summary>Speed of a new particle along its start direction, in world units per second.</summary>
     public FloatRange StartSpeed = new(5f);
+
+    /// <summary>Size of a new particle, in world units.</summary>
     public FloatRange StartSize = new(0.2f);
+
+    /// <summary>Rotation of a new particle about the view direction, in degrees.</summary>
     public FloatRange StartRotation = new(0f);
+
+    /// <summary>Colour of a new particle.</summary>
     public Color StartColor = Color.White;
+
     /// <summary>Colour multiplier at the end of a particle's life (white at its start).</summary>
     public Color EndColor = new(1f, 1f, 1f, 0f);
+
     /// <summary>Size multiplier at the end of a particle's life (1 at its start).</summary>
     public float EndSizeMultiplier = 1f;
+
     /// <summary>Multiples of 9.81 m/s² pulling down.</summary>
     public float GravityModifier;
+
     /// <summary>Fraction of speed lost per second.</summary>
     public float Drag;
+
+    /// <summary>Particles emitted per second during a cycle.</summary>
     public float EmissionRate = 10f;
+
+    /// <summary>Particles emitted at set times of each cycle.</summary>
     public ParticleBurst[] Bursts = [];
+
+    /// <summary>Where new particles start and which way they fly.</summary>
     public ParticleShape Shape = ParticleShape.Cone;
+
     /// <summary>Half the opening of the cone, in degrees.</summary>
     public float ShapeAngle = 25f;
+
     /// <summary>Particles start anywhere within this distance of the object.</summary>
     public float ShapeRadius;
+
+    /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 1000;
+
+    /// <summary>What happens to the object once a non-looping system has finished and its last particle died.</summary>
     public ParticleStopAction StopAction = ParticleStopAction.None;
 
     Particle[] _particles = new Particle[32];
@@ -51,11 +84,13 @@ public sealed partial class ParticleSystem : Component
     bool _playing, _emitting;
     uint _random;
 
+    /// <summary>Whether the system is in an emission cycle.</summary>
     public bool IsPlaying => _playing;
 
     /// <summary>Playing, or particles still alive.</summary>
     public bool IsAlive => _playing || _count > 0;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>The live particles; valid until the next simulation step.</summary>
@@ -80,6 +115,7 @@ public sealed partial class ParticleSystem : Component
         if (clear) _count = 0;
     }
 
+    /// <summary>Kills every live particle at once; emission goes on.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
@@ -88,6 +124,10 @@ public sealed partial class ParticleSystem : Component
         for (int i = 0; i < count; i++) Spawn();
     }
 
+    /// <summary>
+    /// Seeds the system's own random sequence from the host seed, and plays when <see cref="PlayOnAwake"/> is
+    /// set.
+    /// </summary>
     protected internal override void Awake()
     {
         var host = GameHost.Current;
@@ -114,6 +154,10 @@ public sealed partial class ParticleSystem : Component
         return (int)Math.Min(peak, Math.Max(1, MaxParticles));
     }
 
+    /// <summary>
+    /// Moves the particles and emits new ones by the frame's game time (real time with
+    /// <see cref="UseUnscaledTime"/>).
+    /// </summary>
     protected internal override void Update()
     {
         var clock = GameHost.Current.Time;

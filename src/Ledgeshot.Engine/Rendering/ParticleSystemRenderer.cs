@@ -9,8 +9,12 @@ namespace Ledgeshot.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
+    /// <summary>The particle system on this object whose particles are drawn, if any.</summary>
     public ParticleSystem? System => GameObject.GetComponent<ParticleSystem>();
 
+    /// <summary>
+    /// The box around the live particles (their positions only), or a zero box at the object when there are none.
+    /// </summary>
     public override Bounds Bounds
     {
         get

@@ -12,6 +12,7 @@ public static class PrimitiveMeshes
     /// <summary>One read-only mesh per shape, shared by every object that shows it.</summary>
     public static Mesh Shared(PrimitiveType type) => SharedMeshes[(int)type].Value;
 
+    /// <summary>A new, writable mesh of <paramref name="type"/> in its standard size (a unit cube, a 10 × 10 plane …).</summary>
     public static Mesh Create(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Box(Vector3.One),
@@ -46,6 +47,7 @@ public static class PrimitiveMeshes
         return b.ToMesh("Box");
     }
 
+    /// <summary>A UV sphere of <paramref name="radius"/>, centred on the origin.</summary>
     public static Mesh Sphere(float radius, int segments = 24, int rings = 16)
     {
         Check(segments, 3, nameof(segments)); Check(rings, 2, nameof(rings));
@@ -74,6 +76,10 @@ public static class PrimitiveMeshes
         return b.ToMesh("Capsule");
     }
 
+    /// <summary>
+    /// A capped cylinder along y of <paramref name="radius"/> and <paramref name="height"/>, centred on the
+    /// origin.
+    /// </summary>
     public static Mesh Cylinder(float radius, float height, int segments = 24)
     {
         Check(segments, 3, nameof(segments));
@@ -85,6 +91,10 @@ public static class PrimitiveMeshes
         return b.ToMesh("Cylinder");
     }
 
+    /// <summary>
+    /// A capped cone along y of <paramref name="radius"/> and <paramref name="height"/>, tip up, centred on the
+    /// origin.
+    /// </summary>
     public static Mesh Cone(float radius, float height, int segments = 24)
     {
         Check(segments, 3, nameof(segments));

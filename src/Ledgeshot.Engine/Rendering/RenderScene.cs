@@ -15,26 +15,46 @@ public sealed class RenderScene
     LightmapData[] _lightmaps = [];
     int _effectSeeds;
 
+    /// <summary>Number of renderers enabled on active objects.</summary>
     public int RendererCount => RendererList.Count;
+
+    /// <summary>Renderer <paramref name="index"/> of <see cref="RendererCount"/>, in no particular order.</summary>
     public Renderer GetRenderer(int index) => RendererList[index];
 
     /// <summary>Models to draw into textures off-screen before the next frame.</summary>
     public PictureRequests Pictures { get; } = new();
 
+    /// <summary>Number of enabled cameras.</summary>
     public int CameraCount => CameraList.Count;
+
+    /// <summary>Camera <paramref name="index"/> of <see cref="CameraCount"/>, in no particular order.</summary>
     public Camera GetCamera(int index) => CameraList[index];
 
+    /// <summary>Number of enabled lights.</summary>
     public int LightCount => LightList.Count;
+
+    /// <summary>Light <paramref name="index"/> of <see cref="LightCount"/>, in no particular order.</summary>
     public Light GetLight(int index) => LightList[index];
 
     /// <summary>Light that reaches every surface from all sides (also the scene's "ambient colour").</summary>
     public Color AmbientLight { get; set; } = new(0.33f, 0.35f, 0.40f);
 
+    /// <summary>Whether lit surfaces fade into <see cref="FogColor"/> with distance.</summary>
     public bool FogEnabled { get; set; }
+
+    /// <summary>How the fog grows with distance.</summary>
     public FogMode FogMode { get; set; } = FogMode.Linear;
+
+    /// <summary>Colour surfaces fade into.</summary>
     public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Density for the exponential fog modes, per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Distance from the camera where linear fog begins, in world units.</summary>
     public float FogStartDistance { get; set; }
+
+    /// <summary>Distance from the camera where linear fog is complete, in world units.</summary>
     public float FogEndDistance { get; set; } = 300f;
 
     /// <summary>The baked lighting set; see <see cref="LightmapSettings"/>.</summary>

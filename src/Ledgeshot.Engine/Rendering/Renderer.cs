@@ -22,6 +22,9 @@ public abstract class Renderer : Component, IRegistryEntry
 
     int IRegistryEntry.RegistryIndex { get; set; } = -1;
 
+    /// <summary>
+    /// The first material slot, possibly shared with other renderers; setting it drops this renderer's own copy.
+    /// </summary>
     public Material? SharedMaterial
     {
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
@@ -33,6 +36,10 @@ public abstract class Renderer : Component, IRegistryEntry
         }
     }
 
+    /// <summary>
+    /// Every material slot, one per sub-mesh (a copy of the array); setting it copies the array and drops the own
+    /// copies.
+    /// </summary>
     public Material?[] SharedMaterials
     {
         get => (Material?[])_sharedMaterials.Clone();
@@ -71,11 +78,13 @@ public abstract class Renderer : Component, IRegistryEntry
         }
     }
 
+    /// <summary>Number of material slots.</summary>
     public int MaterialCount => _sharedMaterials.Length;
 
     /// <summary>Material slot <paramref name="index"/> as drawn (null when unset); no copy is made.</summary>
     public Material? GetDrawnMaterial(int index) => (uint)index < (uint)_sharedMaterials.Length ? _sharedMaterials[index] : null;
 
+    /// <summary>Whether the object casts shadows from the light that has them.</summary>
     public bool CastShadows { get => _castShadows; set => _castShadows = value; }
 
     /// <summary>Among blended renderers at the same distance, lower orders draw first.</summary>
@@ -87,12 +96,17 @@ public abstract class Renderer : Component, IRegistryEntry
     /// <summary>True when the renderer is enabled on an active object, so the backend draws it.</summary>
     public bool IsShown => IsActiveAndEnabled;
 
+    /// <summary>
+    /// Adds the renderer to the host's renderers, so the backend draws it, then calls
+    /// <see cref="OnRendererEnabled"/>.
+    /// </summary>
     protected internal sealed override void OnEnable()
     {
         GameHost.Current.Rendering.RendererList.Add(this);
         OnRendererEnabled();
     }
 
+    /// <summary>Removes the renderer from the host's renderers, then calls <see cref="OnRendererDisabled"/>.</summary>
     protected internal sealed override void OnDisable()
     {
         GameHost.Current.Rendering.RendererList.Remove(this);

@@ -18,20 +18,28 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField] bool _faceCamera;
     [SerializeField] bool _flipX;
 
+    /// <summary>The picture shown; null draws the colour alone.</summary>
     public Texture2D? Texture { get => _texture; set => _texture = value; }
 
+    /// <summary>Colour multiplied with the material colour and the texture.</summary>
     public Color Color { get => _color; set => _color = value; }
 
     /// <summary>Width and height before the object's scale.</summary>
     public Vector2 Size { get => _size; set => _size = Vector2.Max(value, Vector2.Zero); }
 
+    /// <summary>Turns the rectangle to face the camera each frame (a billboard).</summary>
     public bool FaceCamera { get => _faceCamera; set => _faceCamera = value; }
 
+    /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get => _flipX; set => _flipX = value; }
 
     /// <summary>Material colour × <see cref="Color"/> (the material may be absent).</summary>
     public Color DrawColor => (GetDrawnMaterial(0)?.Color ?? Color.White) * _color;
 
+    /// <summary>
+    /// A cube around the object's position, as wide as the larger scaled side, so it holds the rectangle in any
+    /// rotation.
+    /// </summary>
     public override Bounds Bounds
     {
         get

@@ -18,6 +18,7 @@ public sealed class TextMesh3D : Component
 {
     [SerializeField] string _text = "";
 
+    /// <summary>Colour of the glyphs.</summary>
     public Color Color = Color.White;
 
     /// <summary>Glyph size in layout units; also the resolution the backend draws glyphs at.</summary>
@@ -32,6 +33,7 @@ public sealed class TextMesh3D : Component
     /// <summary>How lines of different widths line up (only the horizontal part is used).</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
 
+    /// <summary>Distance between baselines, in lines (1 = the font's line height).</summary>
     public float LineSpacing = 1f;
 
     readonly TextLayout _layout = new();
@@ -41,6 +43,7 @@ public sealed class TextMesh3D : Component
     float _laidSpacing;
     ITextMeasurer? _laidMeasurer;
 
+    /// <summary>The text drawn; null is stored as empty. Lines break at '\n'.</summary>
     public string Text
     {
         get => _text;
@@ -60,8 +63,10 @@ public sealed class TextMesh3D : Component
     /// <summary>World units per layout unit, before the object's scale.</summary>
     public float UnitScale => CharacterSize * 0.1f;
 
+    /// <summary>Adds the text to the host's world texts, so the backend draws it.</summary>
     protected internal override void OnEnable() => GameHost.Current.Interface.Register(this);
 
+    /// <summary>Removes the text from the host's world texts.</summary>
     protected internal override void OnDisable() => GameHost.Current.Interface.Unregister(this);
 
     /// <summary>Glyphs in layout units around the anchor (y up), laid out with the backend's font metrics.</summary>

@@ -5,7 +5,9 @@ namespace Ledgeshot.Engine.Rendering;
 /// <summary>How a texture is sampled between texels.</summary>
 public enum FilterMode
 {
+    /// <summary>The nearest texel (blocky).</summary>
     Point,
+    /// <summary>A blend of the four nearest texels (smooth).</summary>
     Bilinear,
 }
 
@@ -20,6 +22,10 @@ public sealed class Texture2D
     Color _average;
     int _averageVersion = -1;
 
+    /// <summary>
+    /// A transparent black texture of <paramref name="width"/> × <paramref name="height"/> texels (at most 16M in
+    /// all).
+    /// </summary>
     public Texture2D(int width, int height, string name = "Texture")
     {
         if (width <= 0 || height <= 0 || (long)width * height > 16_777_216)
@@ -39,12 +45,16 @@ public sealed class Texture2D
         return t;
     }
 
+    /// <summary>Name of the texture, used in log lines.</summary>
     public string Name { get; set; }
 
+    /// <summary>Width in texels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in texels.</summary>
     public int Height { get; }
 
+    /// <summary>How the texture is sampled between texels.</summary>
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Bumped by <see cref="Apply"/>; starts at 1.</summary>
@@ -60,6 +70,10 @@ public sealed class Texture2D
         rgba.CopyTo(_pixels);
     }
 
+    /// <summary>
+    /// Writes texel (<paramref name="x"/>, <paramref name="y"/>), row 0 at the bottom; ignored outside the
+    /// texture. Visible after <see cref="Apply"/>.
+    /// </summary>
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -79,6 +93,7 @@ public sealed class Texture2D
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
+    /// <summary>Writes every texel; visible after <see cref="Apply"/>.</summary>
     public void Fill(Color color)
     {
         for (int y = 0; y < Height; y++)

@@ -43,10 +43,20 @@ public sealed class TrailRenderer : Renderer
 
     /// <summary>How long a point lives, in game seconds (&gt; 0).</summary>
     public float Time { get => _time; set => _time = value > 0f && float.IsFinite(value) ? value : _time; }
+
+    /// <summary>Width at the newest point, in world units (≥ 0).</summary>
     public float StartWidth { get => _startWidth; set => _startWidth = MathF.Max(0f, value); }
+
+    /// <summary>Width at the oldest point, as it fades, in world units (≥ 0).</summary>
     public float EndWidth { get => _endWidth; set => _endWidth = MathF.Max(0f, value); }
+
+    /// <summary>Colour of new points.</summary>
     public Color StartColor { get => _startColor; set => _startColor = value; }
+
+    /// <summary>Colour points fade to at the end of their life.</summary>
     public Color EndColor { get => _endColor; set => _endColor = value; }
+
+    /// <summary>Distance in world units the object must move before another point is added (≥ 0).</summary>
     public float MinVertexDistance { get => _minVertexDistance; set => _minVertexDistance = MathF.Max(0f, value); }
 
     /// <summary>While false no new points are added; the existing ones keep fading.</summary>
@@ -58,6 +68,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Points still alive, oldest first (the object's current position is not one of them).</summary>
     public int PointCount => _count;
 
+    /// <summary>Point <paramref name="index"/> of <see cref="PointCount"/> in world space, oldest first.</summary>
     public Vector3 GetPoint(int index) => _points[Slot(index)];
 
     /// <summary>How far point <paramref name="index"/> is through its life (0 new … 1 gone).</summary>
@@ -74,10 +85,13 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Removes every point.</summary>
     public void Clear() { _first = 0; _count = 0; _sampled = false; }
 
+    /// <summary>The colour of a point <paramref name="age01"/> through its life.</summary>
     public Color ColorAt(float age01) => Color.LerpUnclamped(_startColor, _endColor, age01);
 
+    /// <summary>The width of a point <paramref name="age01"/> through its life, in world units.</summary>
     public float WidthAt(float age01) => _startWidth + (_endWidth - _startWidth) * age01;
 
+    /// <summary>The box around the object and every live point, in world space.</summary>
     public override Bounds Bounds
     {
         get
@@ -90,8 +104,13 @@ public sealed class TrailRenderer : Renderer
 
     static double Now => GameHost.Current.Time.TimeAsDouble;
 
+    /// <summary>Starts the stand-still time for <see cref="Autodestruct"/> afresh.</summary>
     protected override void OnRendererEnabled() => _lastMoveTime = Now;
 
+    /// <summary>
+    /// Drops the points older than <see cref="Time"/> and adds one where the object moved far enough; destroys
+    /// the object when <see cref="Autodestruct"/> says so.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         double now = Now;
