@@ -7,9 +7,10 @@ public struct Bounds : IEquatable<Bounds>
 {
     /// <summary>Centre of the box.</summary>
     public Vector3 Center;
+
     /// <summary>
-    /// Half the size of the box along each axis; never negative when set through the constructor or <see
-    /// cref="Size"/>.
+    /// Half the size of the box along each axis; never negative when set through the constructor or
+    /// <see cref="Size"/>.
     /// </summary>
     public Vector3 Extents;
 

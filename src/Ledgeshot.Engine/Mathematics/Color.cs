@@ -25,18 +25,25 @@ public struct Color : IEquatable<Color>
 
     /// <summary>Opaque white.</summary>
     public static Color White => new(1f, 1f, 1f);
+
     /// <summary>Opaque black.</summary>
     public static Color Black => new(0f, 0f, 0f);
+
     /// <summary>Opaque pure red.</summary>
     public static Color Red => new(1f, 0f, 0f);
+
     /// <summary>Opaque pure green.</summary>
     public static Color Green => new(0f, 1f, 0f);
+
     /// <summary>Opaque pure blue.</summary>
     public static Color Blue => new(0f, 0f, 1f);
+
     /// <summary>Opaque yellow (1, 0.92, 0.016).</summary>
     public static Color Yellow => new(1f, 0.92156863f, 0.015686275f);
+
     /// <summary>Opaque mid grey (0.5).</summary>
     public static Color Grey => new(0.5f, 0.5f, 0.5f);
+
     /// <summary>Transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 

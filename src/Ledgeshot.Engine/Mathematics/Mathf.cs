@@ -5,10 +5,13 @@ public static class Mathf
 {
     /// <summary>π.</summary>
     public const float PI = MathF.PI;
+
     /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
     /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+
     /// <summary>The smallest positive normal float.</summary>
     public const float Epsilon = 1.17549435E-38f;
 

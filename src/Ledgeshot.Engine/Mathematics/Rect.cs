@@ -28,17 +28,22 @@ public struct Rect : IEquatable<Rect>
 
     /// <summary>Smallest x (left edge).</summary>
     public readonly float XMin => X;
+
     /// <summary>Smallest y (bottom edge, with y up).</summary>
     public readonly float YMin => Y;
+
     /// <summary>Largest x (right edge).</summary>
     public readonly float XMax => X + Width;
+
     /// <summary>Largest y (top edge, with y up).</summary>
     public readonly float YMax => Y + Height;
 
     /// <summary>The minimum corner.</summary>
     public readonly Vector2 Position => new(X, Y);
+
     /// <summary>Width and height.</summary>
     public readonly Vector2 Size => new(Width, Height);
+
     /// <summary>The centre point.</summary>
     public readonly Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 

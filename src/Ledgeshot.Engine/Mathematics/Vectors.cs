@@ -7,14 +7,19 @@ public static class Vectors
 {
     /// <summary>+z, the direction objects face.</summary>
     public static readonly Vector3 Forward = new(0f, 0f, 1f);
+
     /// <summary>−z.</summary>
     public static readonly Vector3 Back = new(0f, 0f, -1f);
+
     /// <summary>+y.</summary>
     public static readonly Vector3 Up = new(0f, 1f, 0f);
+
     /// <summary>−y.</summary>
     public static readonly Vector3 Down = new(0f, -1f, 0f);
+
     /// <summary>+x.</summary>
     public static readonly Vector3 Right = new(1f, 0f, 0f);
+
     /// <summary>−x.</summary>
     public static readonly Vector3 Left = new(-1f, 0f, 0f);
 
@@ -33,8 +38,8 @@ public static class Vectors
     }
 
     /// <summary>
-    /// <paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref
-    /// name="maxDistance"/>, without overshooting.
+    /// <paramref name="current"/> moved towards <paramref name="target"/> by at most
+    /// <paramref name="maxDistance"/>, without overshooting.
     /// </summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

@@ -6,6 +6,7 @@ public struct JointLimits
 {
     /// <summary>Lowest angle, in degrees.</summary>
     public float Min;
+
     /// <summary>Highest angle, in degrees.</summary>
     public float Max;
 

@@ -44,9 +44,9 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>
-    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref
-    /// name="direction"/>; <paramref name="hit"/> is the first collider it touches within <paramref
-    /// name="maxDistance"/> on <paramref name="layerMask"/>.
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along
+    /// <paramref name="direction"/>; <paramref name="hit"/> is the first collider it touches within
+    /// <paramref name="maxDistance"/> on <paramref name="layerMask"/>.
     /// </summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
