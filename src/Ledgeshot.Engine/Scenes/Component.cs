@@ -34,18 +34,24 @@ public abstract class Component : EngineObject
     internal List<Routine>? LiveRoutines;
     internal readonly HookTable Hooks;
 
+    /// <summary>Finds which hooks the concrete type overrides, so the engine calls only those.</summary>
     protected Component() => Hooks = HookTable.For(GetType());
 
+    /// <summary>The object this component is attached to.</summary>
+    /// <remarks>Throws for a component not attached to an object.</remarks>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
+    /// <summary>The transform of the component's object.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The name of the component's object; setting it renames the object.</summary>
     public override string Name
     {
         get => _gameObject?.Name ?? "";
         set { if (_gameObject is not null) _gameObject.Name = value; }
     }
 
+    /// <summary>The tag of the component's object.</summary>
     public string Tag => GameObject.Tag;
 
     /// <summary>Whether the per-frame hooks run. Transforms are always enabled.</summary>
@@ -67,44 +73,83 @@ public abstract class Component : EngineObject
 
     internal bool EnabledSelf => _enabled;
 
+    /// <summary>Whether the component's object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> on this object or a descendant, depth first; inactive
+    /// objects are skipped unless <paramref name="includeInactive"/>.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>
+    /// Every component of type <typeparamref name="T"/> on this object and its descendants, depth first
+    /// (allocates the array).
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     // ---- hooks ----
 
+    /// <summary>
+    /// Called once, when the object is first active in the hierarchy; for a scene or a template, after every
+    /// object of it exists.
+    /// </summary>
     protected internal virtual void Awake() { }
 
+    /// <summary>Called each time the component becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable() { }
 
+    /// <summary>
+    /// Called once, at the start of the component's first frame, before its first <see cref="Update"/>.
+    /// </summary>
     protected internal virtual void Start() { }
 
+    /// <summary>
+    /// Called every frame while enabled, after the physics steps; read <c>Time.DeltaTime</c> for the frame's game
+    /// seconds.
+    /// </summary>
     protected internal virtual void Update() { }
 
+    /// <summary>
+    /// Called once per physics step due while enabled, before the world steps; <c>Time.DeltaTime</c> reads the
+    /// fixed step.
+    /// </summary>
     protected internal virtual void FixedUpdate() { }
 
+    /// <summary>
+    /// Called every frame while enabled, after every <see cref="Update"/>, the tweens and the routines.
+    /// </summary>
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>
+    /// Called when the component is disabled or its object deactivated, and before <see cref="OnDestroy"/>.
+    /// </summary>
     protected internal virtual void OnDisable() { }
 
+    /// <summary>
+    /// Called when the component or its object is destroyed, at the end of the frame, if it was awoken.
+    /// </summary>
     protected internal virtual void OnDestroy() { }
 
     /// <summary>Another collider started to overlap a trigger of this object (or this object's trigger).</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
 
+    /// <summary>Another collider stopped overlapping a trigger of this object (or this object's trigger).</summary>
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
     /// <summary>A solid contact began; delivered after the physics step that found it.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 
+    /// <summary>Called when the application loses (<paramref name="paused"/> true) or regains focus.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>Called once when the host shuts down, before every object is destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
     // ---- routines and delayed calls ----
@@ -121,6 +166,7 @@ public abstract class Component : EngineObject
     /// </summary>
     public void RunRoutine(IEnumerator routine) => GameHost.Current.Routines.Run(this, routine);
 
+    /// <summary>Stops <paramref name="routine"/>; null does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine started on this component.</summary>
@@ -138,10 +184,13 @@ public abstract class Component : EngineObject
     public void InvokeRepeating(string methodName, float delaySeconds, float repeatSeconds) =>
         GameHost.Current.DelayedCalls.Schedule(this, methodName, delaySeconds, repeatSeconds);
 
+    /// <summary>Cancels this component's pending calls of <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => GameHost.Current.DelayedCalls.Cancel(this, methodName);
 
+    /// <summary>Cancels all of this component's pending delayed calls.</summary>
     public void CancelInvoke() => GameHost.Current.DelayedCalls.Cancel(this, null);
 
+    /// <summary>Whether a call of <paramref name="methodName"/> on this component is pending.</summary>
     public bool IsInvoking(string methodName) => GameHost.Current.DelayedCalls.IsPending(this, methodName);
 
     internal void TrackRoutine(Routine routine) => (LiveRoutines ??= new List<Routine>(2)).Add(routine);

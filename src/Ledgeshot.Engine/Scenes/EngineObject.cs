@@ -5,6 +5,7 @@ namespace Ledgeshot.Engine.Scenes;
 /// <summary>Base of scene objects and components: a name, destruction and cloning.</summary>
 public abstract class EngineObject
 {
+    /// <summary>Name of the object, used to find it and in log lines.</summary>
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once destruction has taken effect (at the end of the frame of <see cref="Destroy"/>).</summary>
@@ -35,6 +36,10 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         ObjectCloner.Instantiate(original, parent, worldPositionStays, null, null);
 
+    /// <summary>
+    /// A deep copy of <paramref name="original"/> placed at <paramref name="position"/> and
+    /// <paramref name="rotation"/> (world space), under <paramref name="parent"/> when given.
+    /// </summary>
     public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         ObjectCloner.Instantiate(original, parent, false, position, rotation);
 
@@ -45,6 +50,7 @@ public abstract class EngineObject
         return (T)ObjectCloner.Counterpart(original, original.GameObject, clone);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
 

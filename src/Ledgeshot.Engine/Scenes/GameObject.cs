@@ -17,6 +17,10 @@ public sealed class GameObject : EngineObject
     bool _activeSelf = true;
     int _layer;
 
+    /// <summary>
+    /// Creates an active object with only a transform, as a root of the scene objects are created in (or as a
+    /// template asset while one is built).
+    /// </summary>
     public GameObject(string name = "GameObject")
     {
         var host = GameHost.Current;
@@ -28,11 +32,15 @@ public sealed class GameObject : EngineObject
         if (!IsAsset) host.Scenes.AddRoot(this, host.Scenes.CreationScene);
     }
 
+    /// <summary>
+    /// Creates an object and adds a component of each type in <paramref name="components"/>, in order.
+    /// </summary>
     public GameObject(string name, params Type[] components) : this(name)
     {
         foreach (var type in components) AddComponent(type);
     }
 
+    /// <summary>The object's transform, there for its whole life.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object lives in; null for template assets.</summary>
@@ -41,14 +49,21 @@ public sealed class GameObject : EngineObject
     /// <summary>A template original: belongs to no scene and receives no hooks.</summary>
     public bool IsAsset { get; internal set; }
 
+    /// <summary>Label for finding and telling objects apart ("Untagged" unless set).</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Physics and drawing layer, 0 … 31.</summary>
+    /// <remarks>Throws for any other value.</remarks>
     public int Layer
     {
         get => _layer;
         set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 … 31");
     }
 
+    /// <summary>
+    /// Whether the object itself is set active (its ancestors may still hide it; see
+    /// <see cref="ActiveInHierarchy"/>).
+    /// </summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
@@ -57,6 +72,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Waiting in a scene build or instantiation for its components to be woken.</summary>
     internal bool InActivationBatch;
 
+    /// <summary>Whether the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Shows or hides the object; hooks of the affected components run before this returns.</summary>
@@ -77,8 +93,15 @@ public sealed class GameObject : EngineObject
 
     // ---- components ----
 
+    /// <summary>
+    /// Adds a new component of type <typeparamref name="T"/>; it wakes at once when the object is active.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>
+    /// Adds a new component of <paramref name="type"/>, a concrete component type; it wakes at once when the
+    /// object is active.
+    /// </summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -98,6 +121,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component) => Components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         var list = Components;
@@ -106,6 +130,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of <paramref name="type"/> on this object, or null.</summary>
     public Component? GetComponent(Type type)
     {
         var list = Components;
@@ -114,6 +139,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Whether this object has a live component of type <typeparamref name="T"/>, and which.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -128,6 +154,7 @@ public sealed class GameObject : EngineObject
             if (list[i] is T match && !list[i].IsDestroyed) results.Add(match);
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object (allocates the array).</summary>
     public T[] GetComponents<T>() where T : class
     {
         var results = new List<T>();
@@ -150,6 +177,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Appends every component of type <typeparamref name="T"/> on this object and its descendants to
+    /// <paramref name="results"/>, depth first; inactive objects are skipped unless
+    /// <paramref name="includeInactive"/>.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -158,6 +190,10 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>
+    /// Every component of type <typeparamref name="T"/> on this object and its descendants, depth first
+    /// (allocates the array).
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -181,6 +217,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object named <paramref name="name"/>; a path "a/b/c" walks down from a root.</summary>
     public static GameObject? Find(string name) => GameHost.Current.Scenes.FindActive(name);
 
+    /// <summary>The first active object in the loaded scenes carrying <paramref name="tag"/>, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.Scenes.FindWithTag(tag);
 
     /// <summary>The first component of the type in the loaded scenes (active objects unless asked).</summary>

@@ -21,6 +21,7 @@ public sealed class Prefab
         _asset = original;
     }
 
+    /// <summary>Name of the template, used in log lines.</summary>
     public string Name { get; }
 
     /// <summary>A template whose original is made by <paramref name="builder"/> the first time it is needed.</summary>
@@ -48,9 +49,14 @@ public sealed class Prefab
         }
     }
 
+    /// <summary>A deep copy of the template in the active scene, under <paramref name="parent"/> when given.</summary>
     public GameObject Instantiate(Transform? parent = null, bool worldPositionStays = false) =>
         EngineObject.Instantiate(Asset, parent, worldPositionStays);
 
+    /// <summary>
+    /// A deep copy of the template placed at <paramref name="position"/> and <paramref name="rotation"/> (world
+    /// space).
+    /// </summary>
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         EngineObject.Instantiate(Asset, position, rotation, parent);
 

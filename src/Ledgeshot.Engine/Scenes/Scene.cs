@@ -11,15 +11,19 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>Name of the scene.</summary>
     public string Name { get; }
 
     /// <summary>The registered index, or −1 for the scene of objects that survive loads.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True until the scene is unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>Number of root objects.</summary>
     public int RootCount => Roots.Count;
 
+    /// <summary>The root objects, in order (allocates the array).</summary>
     public GameObject[] GetRootGameObjects() => Roots.ToArray();
 
     internal void MoveRoot(GameObject go, int index)
@@ -28,6 +32,7 @@ public sealed class Scene
         Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }
 

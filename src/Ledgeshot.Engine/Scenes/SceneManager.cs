@@ -35,20 +35,30 @@ public sealed class SceneManager
     /// <summary>The scene new objects belong to. Before any load, a scene named "Untitled" (index 0 unregistered).</summary>
     public Scene ActiveScene => _active ??= CreateScene("Untitled", -2);
 
+    /// <summary>Every loaded scene, the survivors' scene included.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    /// <summary>Number of loaded scenes, the survivors' scene included.</summary>
     public int SceneCount => _loaded.Count;
 
+    /// <summary>Makes <paramref name="scene"/> the scene new objects belong to.</summary>
+    /// <remarks>Throws for an unloaded scene or the survivors' scene.</remarks>
     public void SetActiveScene(Scene scene)
     {
         if (!scene.IsLoaded || scene == _persistent) throw new ArgumentException("only a loaded, ordinary scene can be active", nameof(scene));
         _active = scene;
     }
 
+    /// <summary>
+    /// Registers the builder of scene <paramref name="buildIndex"/>; <paramref name="build"/> creates its objects
+    /// when the scene loads.
+    /// </summary>
     public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = new Registration(name, build);
 
+    /// <summary>Whether a builder is registered for <paramref name="buildIndex"/>.</summary>
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
 
+    /// <summary>The loaded scene of <paramref name="buildIndex"/>, or null.</summary>
     public Scene? GetSceneByBuildIndex(int buildIndex)
     {
         foreach (var scene in _loaded)
@@ -59,10 +69,19 @@ public sealed class SceneManager
     /// <summary>Replaces every loaded scene but the survivors with scene <paramref name="buildIndex"/> at the start of the next frame.</summary>
     public AsyncOperation LoadScene(int buildIndex) => Enqueue(buildIndex, LoadSceneMode.Single, null);
 
+    /// <summary>
+    /// Loads scene <paramref name="buildIndex"/> at the start of the next frame, replacing or beside the loaded
+    /// ones per <paramref name="mode"/>.
+    /// </summary>
     public AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => Enqueue(buildIndex, mode, null);
 
+    /// <summary>Destroys <paramref name="scene"/> and its objects at the start of the next frame.</summary>
     public AsyncOperation UnloadSceneAsync(Scene scene) => Enqueue(scene.BuildIndex, LoadSceneMode.Additive, scene);
 
+    /// <summary>
+    /// Unloads the loaded scene of <paramref name="buildIndex"/>; when none is loaded, logs a warning and returns
+    /// a finished operation.
+    /// </summary>
     public AsyncOperation UnloadSceneAsync(int buildIndex)
     {
         var scene = GetSceneByBuildIndex(buildIndex);

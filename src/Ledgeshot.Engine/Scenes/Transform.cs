@@ -24,14 +24,19 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever the world pose of this transform may have changed.</summary>
     internal uint PoseVersion;
 
+    /// <summary>Always true: a transform cannot be switched off; setting it does nothing.</summary>
     public override bool Enabled { get => true; set { } }
 
+    /// <summary>
+    /// The parent transform, null for a root; setting it keeps the world pose (<see cref="SetParent"/>).
+    /// </summary>
     public Transform? Parent
     {
         get => _parent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost ancestor, or this transform when it is a root.</summary>
     public Transform Root
     {
         get
@@ -42,26 +47,31 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
     internal List<Transform> Children => _children;
 
+    /// <summary>Direct child <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
     // ---- local pose ----
 
+    /// <summary>Position relative to the parent (the world for a root), in the parent's units.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -77,18 +87,21 @@ public sealed class Transform : Component
 
     // ---- world pose ----
 
+    /// <summary>World position, in world units.</summary>
     public Vector3 Position
     {
         get { Validate(); return _localToWorld.Translation; }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get { Validate(); return _worldRotation; }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees (z, then x, then y), each in 0 … 360.</summary>
     public Vector3 EulerAngles
     {
         get => Mathematics.Rotation.ToEuler(Rotation);
@@ -98,34 +111,49 @@ public sealed class Transform : Component
     /// <summary>World scale, ignoring any skew that rotated, non-uniformly scaled parents produce.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : Vectors.Scale(_parent.LossyScale, _localScale);
 
+    /// <summary>
+    /// Maps this transform's local space to world space (row-vector convention, as
+    /// <see cref="Vector3.Transform(Vector3, Matrix4x4)"/> expects).
+    /// </summary>
     public Matrix4x4 LocalToWorldMatrix { get { Validate(); return _localToWorld; } }
 
+    /// <summary>
+    /// Maps world space to this transform's local space; the inverse of <see cref="LocalToWorldMatrix"/>.
+    /// </summary>
     public Matrix4x4 WorldToLocalMatrix { get { Validate(); return _worldToLocal; } }
 
+    /// <summary>The local +x axis in world space; setting it turns the transform the shortest way to match.</summary>
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
         set => Rotation = Mathematics.Rotation.FromToRotation(Vector3.UnitX, value);
     }
 
+    /// <summary>The local +y axis in world space; setting it turns the transform the shortest way to match.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
         set => Rotation = Mathematics.Rotation.FromToRotation(Vector3.UnitY, value);
     }
 
+    /// <summary>
+    /// The local +z axis (facing direction) in world space; setting it turns the transform to face that way,
+    /// world up kept up.
+    /// </summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Mathematics.Rotation.LookRotation(value);
     }
 
+    /// <summary>Sets the world position and rotation in one call.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;
         Position = position;
     }
 
+    /// <summary>Sets the local position and rotation in one call, marking the pose changed once.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
@@ -135,18 +163,22 @@ public sealed class Transform : Component
 
     // ---- transforms of points and directions ----
 
+    /// <summary>A local point in world space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
+    /// <summary>A world point in this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
 
     /// <summary>Rotates a local direction into the world (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
+    /// <summary>Rotates a world direction into local space (scale ignored).</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a local vector into the world, scale included, translation not.</summary>
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
 
+    /// <summary>A world vector in local space, scale included, translation not.</summary>
     public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
 
     // ---- motion ----
@@ -158,10 +190,20 @@ public sealed class Transform : Component
         if (direction.LengthSquared() > 1E-12f) Rotation = Mathematics.Rotation.LookRotation(direction, worldUp);
     }
 
+    /// <summary>
+    /// Turns the transform so that its forward points at <paramref name="worldPosition"/>, world up kept up.
+    /// </summary>
     public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns the transform so that its forward points at <paramref name="target"/>'s position, world up kept up.
+    /// </summary>
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
+    /// <summary>
+    /// Moves the transform by <paramref name="translation"/>, along its own axes (<see cref="Space.Self"/>) or
+    /// the world's.
+    /// </summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
         Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
 
@@ -173,6 +215,10 @@ public sealed class Transform : Component
         else Rotation = delta * Rotation;
     }
 
+    /// <summary>
+    /// Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, a local axis
+    /// (<see cref="Space.Self"/>) or a world one.
+    /// </summary>
     public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
     {
         var delta = Mathematics.Rotation.AngleAxis(degrees, axis);
@@ -229,9 +275,11 @@ public sealed class Transform : Component
         for (int i = 0; i < _children.Count; i++) _children[i].SetSceneRecursive(scene);
     }
 
+    /// <summary>Position among the parent's children (or among the scene's roots for a root).</summary>
     public int GetSiblingIndex() =>
         _parent is not null ? _parent._children.IndexOf(this) : GameObject.Scene?.Roots.IndexOf(GameObject) ?? 0;
 
+    /// <summary>Moves the transform to <paramref name="index"/> among its siblings (clamped).</summary>
     public void SetSiblingIndex(int index)
     {
         var list = _parent?._children;
@@ -240,8 +288,10 @@ public sealed class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves the transform before its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves the transform after its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by name, or by a path "a/b/c" of child names; inactive children included.</summary>
@@ -260,6 +310,7 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>Whether <paramref name="ancestor"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var t = this; t is not null; t = t._parent)
@@ -307,6 +358,8 @@ public sealed class Transform : Component
 /// <summary>Whether a motion is about local or world axes.</summary>
 public enum Space
 {
+    /// <summary>World axes.</summary>
     World,
+    /// <summary>The transform's own axes.</summary>
     Self,
 }
