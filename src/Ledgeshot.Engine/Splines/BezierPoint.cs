@@ -81,16 +81,22 @@ public readonly struct BezierPoint : IEquatable<BezierPoint>
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <inheritdoc/>
     public bool Equals(BezierPoint other) =>
         Position == other.Position && FirstControl == other.FirstControl && SecondControl == other.SecondControl && Mode == other.Mode;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is BezierPoint other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Position, FirstControl, SecondControl, Mode);
 
+    /// <summary>Whether position, both controls and the mode are exactly equal.</summary>
     public static bool operator ==(BezierPoint left, BezierPoint right) => left.Equals(right);
 
+    /// <summary>Whether position, a control or the mode differs.</summary>
     public static bool operator !=(BezierPoint left, BezierPoint right) => !left.Equals(right);
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Position} in {FirstControl} out {SecondControl} ({Mode})";
 }

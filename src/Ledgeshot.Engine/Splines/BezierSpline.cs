@@ -23,6 +23,7 @@ public sealed class BezierSpline : Component
     uint _builtPose;
     Matrix4x4 _builtMatrix;
 
+    /// <summary>An empty spline; its path object stays the same for the spline's life.</summary>
     public BezierSpline() => _path = new CubicBezierPath(this);
 
     /// <summary>The math object of this spline: arc-length queries in world space, always current.</summary>

@@ -82,11 +82,15 @@ public sealed class SplineLineVisualiser : Component
     /// <summary>Number of points the last write produced.</summary>
     public int PointCount { get; private set; }
 
+    /// <summary>Writes the line once when <see cref="UpdateOnStart"/> is set.</summary>
     protected internal override void Start()
     {
         if (_updateOnStart) Refresh();
     }
 
+    /// <summary>
+    /// Rewrites the line when <see cref="FollowChanges"/> is set and the spline changed since the last write.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         if (!_followChanges || _drawnVersion < 0) return;

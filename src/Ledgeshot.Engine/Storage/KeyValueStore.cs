@@ -56,6 +56,7 @@ public sealed partial class KeyValueStore : IDisposable
         return store;
     }
 
+    /// <summary>Path of the SQLite file behind the store.</summary>
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used and values are kept in memory for this run only.</summary>

@@ -20,6 +20,8 @@ public sealed class GameClock
     double _time, _fixedTime, _unscaledTime, _levelLoadTime;
     float _deltaTime, _unscaledDeltaTime;
 
+    /// <summary>Factor from real to game time: 1 normal speed, below 1 slow motion, 0 frozen.</summary>
+    /// <remarks>Throws for a negative or non-finite value; the fixed step is not changed with it.</remarks>
     public float TimeScale
     {
         get => _timeScale;
@@ -52,28 +54,40 @@ public sealed class GameClock
     /// <summary>The largest real frame time that advances game time (default 1/3 s).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// Whether a physics step is running, during which <see cref="DeltaTime"/> and <see cref="Time"/> read the
+    /// fixed clock.
+    /// </summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Game seconds of this frame (the fixed step inside a physics step).</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : _deltaTime;
 
+    /// <summary>Real seconds of this frame, neither capped nor scaled.</summary>
     public float UnscaledDeltaTime => _unscaledDeltaTime;
 
     /// <summary>Game seconds since start (the fixed clock inside a physics step).</summary>
     public float Time => (float)(InFixedStep ? _fixedTime : _time);
 
+    /// <summary><see cref="Time"/> in double precision, for long runs and tiny steps.</summary>
     public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
 
+    /// <summary>Game seconds the fixed clock has reached (the time of the last physics step).</summary>
     public float FixedTime => (float)_fixedTime;
 
+    /// <summary>Real seconds since start.</summary>
     public float UnscaledTime => (float)_unscaledTime;
 
+    /// <summary>Real seconds since start, in double precision.</summary>
     public double UnscaledTimeAsDouble => _unscaledTime;
 
     /// <summary>Real seconds since start (the same clock as <see cref="UnscaledTime"/>).</summary>
     public float RealtimeSinceStartup => (float)_unscaledTime;
 
+    /// <summary>Game seconds since the last scene load that replaced the loaded scenes.</summary>
     public float TimeSinceLevelLoad => (float)(_time - _levelLoadTime);
 
+    /// <summary>Frames run since start, counting the one in progress.</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>Number of physics steps run since start.</summary>
