@@ -30,7 +30,7 @@ public static partial class Tweens
     public static Tween Value(float from, float to, float duration, Action<float> onUpdate) => Value(null, from, to, duration, onUpdate);
 
     /// <inheritdoc cref="Value(float, float, float, Action{float})"/>
-    /// <param name="owner">the object the tween belongs to (for cancelling and lifetime), or null</param>
+    /// <remarks>The tween belongs to <paramref name="owner"/> (for cancelling and lifetime); null: to nothing.</remarks>
     public static Tween Value(object? owner, float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
@@ -45,7 +45,7 @@ public static partial class Tweens
     public static Tween Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate) => Value(null, from, to, duration, onUpdate);
 
     /// <inheritdoc cref="Value(Vector3, Vector3, float, Action{Vector3})"/>
-    /// <param name="owner">the object the tween belongs to (for cancelling and lifetime), or null</param>
+    /// <remarks>The tween belongs to <paramref name="owner"/> (for cancelling and lifetime); null: to nothing.</remarks>
     public static Tween Value(object? owner, Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
@@ -60,7 +60,7 @@ public static partial class Tweens
     public static Tween Value(Color from, Color to, float duration, Action<Color> onUpdate) => Value(null, from, to, duration, onUpdate);
 
     /// <inheritdoc cref="Value(Color, Color, float, Action{Color})"/>
-    /// <param name="owner">the object the tween belongs to (for cancelling and lifetime), or null</param>
+    /// <remarks>The tween belongs to <paramref name="owner"/> (for cancelling and lifetime); null: to nothing.</remarks>
     public static Tween Value(object? owner, Color from, Color to, float duration, Action<Color> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
@@ -75,7 +75,7 @@ public static partial class Tweens
     public static Tween DelayedCall(float delay, Action action) => DelayedCall(null, delay, action);
 
     /// <inheritdoc cref="DelayedCall(float, Action)"/>
-    /// <param name="owner">the object the call belongs to: cancelling its tweens or destroying it drops the call</param>
+    /// <remarks>The call belongs to <paramref name="owner"/>: cancelling its tweens or destroying it drops the call.</remarks>
     public static Tween DelayedCall(object? owner, float delay, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -124,6 +124,7 @@ public static partial class Tweens
         return tween;
     }
 
+    /// <param name="tween">the tween to run</param>
     /// <param name="callback">a value tween's sink or a delayed call's action: the component it belongs to, if any, guards the tween's life</param>
     static Tween Start(Tween tween, Delegate? callback = null)
     {
