@@ -15,11 +15,13 @@ namespace Ledgeshot.Engine.UI;
 /// </remarks>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    /// <summary>The button's own switch: while false it ignores presses and shows the disabled tint.</summary>
     public bool Interactable = true;
 
     /// <summary>Whether the target graphic is tinted per state.</summary>
     public bool TintTransition = true;
 
+    /// <summary>Tints for the normal, pressed and disabled states, and how fast they change.</summary>
     public ColorBlock Colors = ColorBlock.Default;
 
     /// <summary>The graphic tinted per state; the graphic on the same object when not set.</summary>
@@ -40,6 +42,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Raised when that press is released (on or off the button) or taken over by a drag.</summary>
     public InterfaceEvent OnPressedUp { get; } = new();
 
+    /// <summary>Whether the pointer is down on the button.</summary>
     public bool IsPressed => _pressed;
 
     /// <summary>Own switch on and every fading group above interactable.</summary>
@@ -69,14 +72,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerClickHandler.OnPointerClick(PointerEventData data) => Press();
 
+    /// <summary>Forgets the shown state, so the next frame sets the tint at once.</summary>
     protected internal override void OnEnable() => _stateKnown = false;
 
+    /// <summary>Drops a press in progress and clears the tint.</summary>
     protected internal override void OnDisable()
     {
         _pressed = false;
         if (Target is { } target) target.Tint = Color.White;
     }
 
+    /// <summary>Fades the target graphic's tint towards the colour of the current state, on real time.</summary>
     protected internal override void Update()
     {
         int state = !IsInteractable() ? 2 : _pressed ? 1 : 0;

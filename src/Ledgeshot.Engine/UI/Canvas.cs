@@ -57,6 +57,7 @@ public sealed class Canvas : Component
 
     RectTransform? _rect;
 
+    /// <summary>Takes the rectangle; warns when the canvas is not a root object.</summary>
     protected internal override void Awake()
     {
         _ = RectTransform;
@@ -64,8 +65,10 @@ public sealed class Canvas : Component
             Log.Warning($"canvas {Name} is not a root object; it lays out as a plain rectangle of its parent");
     }
 
+    /// <summary>Adds the canvas to the host's interface, so it is laid out, drawn and touched.</summary>
     protected internal override void OnEnable() => GameHost.Current.Interface.Register(this);
 
+    /// <summary>Removes the canvas from the host's interface.</summary>
     protected internal override void OnDisable() => GameHost.Current.Interface.Unregister(this);
 
     /// <summary>Re-reads the screen size; returns a stamp that changes whenever the canvas size does.</summary>

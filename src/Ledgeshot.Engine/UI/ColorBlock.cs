@@ -6,8 +6,13 @@ namespace Ledgeshot.Engine.UI;
 [Serializable]
 public struct ColorBlock
 {
+    /// <summary>Tint while the button is idle.</summary>
     public Color NormalColor;
+
+    /// <summary>Tint while the pointer is down on the button.</summary>
     public Color PressedColor;
+
+    /// <summary>Tint while the button is not interactable.</summary>
     public Color DisabledColor;
 
     /// <summary>Multiplies every tint (brightens above 1).</summary>
@@ -16,6 +21,9 @@ public struct ColorBlock
     /// <summary>Seconds of real time a tint change takes.</summary>
     public float FadeDuration;
 
+    /// <summary>
+    /// White idle, light grey pressed, half-transparent grey disabled, a tenth of a second to change.
+    /// </summary>
     public static ColorBlock Default => new()
     {
         NormalColor = Color.White,

@@ -6,12 +6,19 @@ namespace Ledgeshot.Engine.UI;
 /// </summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
+    /// <summary>The shared instance; it holds no state.</summary>
     public static readonly EstimatedTextMeasurer Instance = new();
 
+    /// <summary>Always 0: the estimates never change.</summary>
     public int Version => 0;
 
+    /// <summary>
+    /// An estimated advance: a fixed fraction of <paramref name="fontSize"/> by character class (space, narrow,
+    /// wide …).
+    /// </summary>
     public float GetAdvance(int codepoint, float fontSize) => fontSize * EmFraction(codepoint);
 
+    /// <summary>1.17 × <paramref name="fontSize"/>.</summary>
     public float GetLineHeight(float fontSize) => fontSize * 1.17f;
 
     static float EmFraction(int c)

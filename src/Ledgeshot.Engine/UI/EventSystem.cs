@@ -27,6 +27,7 @@ public sealed class EventSystem : Component
     /// <summary>The pointer state of the current or last press.</summary>
     public PointerEventData Pointer => _data;
 
+    /// <summary>Becomes the host's event system, or removes itself when another one is alive.</summary>
     protected internal override void Awake()
     {
         var system = GameHost.Current.Interface;
@@ -34,12 +35,14 @@ public sealed class EventSystem : Component
         system.EventSystem = this;
     }
 
+    /// <summary>Releases the host's event system slot when this one holds it.</summary>
     protected internal override void OnDestroy()
     {
         var system = GameHost.CurrentOrNull?.Interface;
         if (system?.EventSystem == this) system.EventSystem = null;
     }
 
+    /// <summary>Routes this frame's touch to the interface: press, drag, release and click.</summary>
     protected internal override void Update()
     {
         var input = GameHost.Current.Input;

@@ -42,5 +42,6 @@ public abstract class Graphic : Component
         return c;
     }
 
+    /// <summary>Takes the rectangle (adding one when missing).</summary>
     protected internal override void Awake() => _ = RectTransform;
 }

@@ -8,19 +8,27 @@ public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
     Flexible,
+    /// <summary><see cref="GridLayout.ConstraintCount"/> columns.</summary>
     FixedColumnCount,
+    /// <summary>
+    /// <see cref="GridLayout.ConstraintCount"/> rows; the columns follow from the number of children.
+    /// </summary>
     FixedRowCount,
 }
 
 /// <summary>Places the active children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
+    /// <summary>Size of every cell, in interface units.</summary>
     public Vector2 CellSize = new(100f, 100f);
 
+    /// <summary>Gap between cells, horizontally and vertically, in interface units.</summary>
     public Vector2 Spacing;
 
+    /// <summary>How the grid chooses its number of columns.</summary>
     public GridConstraint Constraint = GridConstraint.Flexible;
 
+    /// <summary>Columns or rows the constraint fixes (at least 1).</summary>
     public int ConstraintCount = 2;
 
     /// <summary>Columns the grid uses for <paramref name="childCount"/> children in a rectangle <paramref name="width"/> wide.</summary>
@@ -36,6 +44,7 @@ public sealed class GridLayout : LayoutGroup
         };
     }
 
+    /// <inheritdoc/>
     protected override void Arrange(List<RectTransform> children, Rect rect)
     {
         int n = children.Count;
@@ -52,5 +61,6 @@ public sealed class GridLayout : LayoutGroup
         }
     }
 
+    /// <inheritdoc/>
     protected override int SettingsHash() => HashCode.Combine(CellSize, Spacing, Constraint, ConstraintCount);
 }

@@ -6,6 +6,7 @@ namespace Ledgeshot.Engine.UI;
 /// <summary>Places the active children side by side from the left, keeping their sizes unless told to control them.</summary>
 public sealed class HorizontalLayout : LayoutGroup
 {
+    /// <summary>Gap between neighbouring children, in interface units.</summary>
     public float Spacing;
 
     /// <summary>Give every child the same width so that together they fill the padded width.</summary>
@@ -14,6 +15,7 @@ public sealed class HorizontalLayout : LayoutGroup
     /// <summary>Give every child the padded height.</summary>
     public bool ControlChildHeight;
 
+    /// <inheritdoc/>
     protected override void Arrange(List<RectTransform> children, Rect rect)
     {
         int n = children.Count;
@@ -44,5 +46,6 @@ public sealed class HorizontalLayout : LayoutGroup
         return new Vector2(ControlChildWidth ? controlledWidth : size.X, ControlChildHeight ? innerHeight : size.Y);
     }
 
+    /// <inheritdoc/>
     protected override int SettingsHash() => HashCode.Combine(Spacing, ControlChildWidth, ControlChildHeight);
 }

@@ -9,8 +9,10 @@ public sealed class Image : Graphic
     /// <summary>The picture; null draws a plain rectangle in <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite;
 
+    /// <summary>How the sprite fills the rectangle: stretched, sliced by its border or filled in part.</summary>
     public ImageType Type = ImageType.Simple;
 
+    /// <summary>Which way a filled image fills when <see cref="Type"/> is <see cref="ImageType.Filled"/>.</summary>
     public FillMethod FillMethod = FillMethod.Horizontal;
 
     /// <summary>Fraction shown when <see cref="Type"/> is <see cref="ImageType.Filled"/>, 0 … 1.</summary>

@@ -38,6 +38,7 @@ public sealed class InterfaceCamera : Scenes.Component
         return new Vector3(screenPoint.X / r.Width, screenPoint.Y / r.Height, screenPoint.Z);
     }
 
+    /// <summary>A fraction of the screen (0 … 1 on both axes) as a screen pixel position; z passes through.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewportPoint)
     {
         var r = PixelRect;

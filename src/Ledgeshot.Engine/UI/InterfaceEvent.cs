@@ -11,8 +11,10 @@ public sealed class InterfaceEvent
     Action[] _snapshot = [];
     bool _changed;
 
+    /// <summary>Number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/>; the same action added twice runs twice.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -20,8 +22,10 @@ public sealed class InterfaceEvent
         _changed = true;
     }
 
+    /// <summary>Removes one registration of <paramref name="listener"/>, if there is one.</summary>
     public void RemoveListener(Action listener) => _changed |= _listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
@@ -48,8 +52,10 @@ public sealed class InterfaceEvent<T>
     Action<T>[] _snapshot = [];
     bool _changed;
 
+    /// <summary>Number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/>; the same action added twice runs twice.</summary>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -57,14 +63,20 @@ public sealed class InterfaceEvent<T>
         _changed = true;
     }
 
+    /// <summary>Removes one registration of <paramref name="listener"/>, if there is one.</summary>
     public void RemoveListener(Action<T> listener) => _changed |= _listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
         _changed = true;
     }
 
+    /// <summary>
+    /// Calls every listener with <paramref name="argument"/> in the order added; an exception in one is logged
+    /// and the rest still run.
+    /// </summary>
     public void Invoke(T argument)
     {
         if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }

@@ -6,7 +6,9 @@ namespace Ledgeshot.Engine.UI;
 /// <param name="Depth">Draw position within the canvas; higher is drawn later (on top).</param>
 public readonly record struct InterfaceRaycastHit(Graphic? Graphic, Canvas? Canvas, int Depth)
 {
+    /// <summary>The object of the graphic hit, if any.</summary>
     public Scenes.GameObject? GameObject => Graphic?.GameObject;
 
+    /// <summary>Whether a graphic was hit (false for the default value).</summary>
     public bool IsValid => Graphic is not null;
 }

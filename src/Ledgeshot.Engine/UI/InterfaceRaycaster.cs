@@ -18,12 +18,16 @@ public sealed class InterfaceRaycaster : Component
     readonly List<InterfaceRaycastHit> _scratch = new(), _probe = new();
     Canvas? _canvas;
 
+    /// <summary>The canvas on this object whose graphics this caster tests.</summary>
     public Canvas? Canvas => _canvas is { IsDestroyed: false } ? _canvas : _canvas = GetComponent<Canvas>();
 
+    /// <summary>Makes sure the host has an event system to route touches.</summary>
     protected internal override void Awake() => GameHost.Current.Interface.EnsureEventSystem();
 
+    /// <summary>Adds the caster to the host's interface, so touches test its canvas.</summary>
     protected internal override void OnEnable() => GameHost.Current.Interface.Register(this);
 
+    /// <summary>Removes the caster from the host's interface.</summary>
     protected internal override void OnDisable() => GameHost.Current.Interface.Unregister(this);
 
     /// <summary>Appends the graphics under <paramref name="screenPoint"/> to <paramref name="results"/>, topmost first.</summary>

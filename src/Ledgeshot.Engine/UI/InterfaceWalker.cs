@@ -9,6 +9,9 @@ public readonly record struct InterfaceVisit(Graphic Graphic, float GroupAlpha, 
 /// <summary>Receives the graphics of a canvas in draw order.</summary>
 public interface IInterfaceVisitor
 {
+    /// <summary>
+    /// Called for each graphic of the canvas, in draw order, with its inherited group alpha and clipping.
+    /// </summary>
     void Visit(in InterfaceVisit visit);
 }
 

@@ -8,8 +8,19 @@ namespace Ledgeshot.Engine.UI;
 [Serializable]
 public struct Padding
 {
-    public float Left, Right, Top, Bottom;
+    /// <summary>Free space on the left.</summary>
+    public float Left;
 
+    /// <summary>Free space on the right.</summary>
+    public float Right;
+
+    /// <summary>Free space at the top.</summary>
+    public float Top;
+
+    /// <summary>Free space at the bottom.</summary>
+    public float Bottom;
+
+    /// <summary>Padding of the given widths on each side, in interface units.</summary>
     public Padding(float left, float right, float top, float bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
 }
 
@@ -20,6 +31,7 @@ public struct Padding
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    /// <summary>Space kept free inside the rectangle around the children.</summary>
     public Padding Padding;
 
     /// <summary>Where the block of children sits when it is smaller than the rectangle.</summary>
@@ -31,6 +43,7 @@ public abstract class LayoutGroup : Component
 
     RectTransform? _rect;
 
+    /// <summary>This object's rectangle (added when missing).</summary>
     public RectTransform RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Lays the children out on the next check even if nothing seems to have changed.</summary>
@@ -45,8 +58,12 @@ public abstract class LayoutGroup : Component
         _forced = false;
     }
 
+    /// <summary>Lays the children out again on the next check.</summary>
     protected internal override void OnEnable() => _forced = true;
 
+    /// <summary>
+    /// Lays the children out when their signature changed since the last layout, or a layout was asked for.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         if (_forced || Signature() != _signature) LayoutNow();

@@ -27,6 +27,7 @@ public sealed class PointerEventData
     /// <summary>The topmost graphic under the pointer when the event was raised.</summary>
     public InterfaceRaycastHit CurrentRaycast { get; internal set; }
 
+    /// <summary>Whether a drag is in progress.</summary>
     public bool Dragging { get; internal set; }
 
     /// <summary>Still a click if released now (no drag started).</summary>

@@ -232,5 +232,6 @@ public sealed class RectTransform : Component
         return _parentRect is null ? Vector2.Zero : _parentRect.Rect.Size;
     }
 
+    /// <summary>Brings the rectangle up to date with its parent as soon as the object wakes.</summary>
     protected internal override void Awake() => Validate();
 }

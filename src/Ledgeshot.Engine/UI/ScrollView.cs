@@ -29,19 +29,25 @@ public enum ScrollMovement
 /// </remarks>
 public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The rectangle that moves; nothing scrolls while it is not set.</summary>
     public RectTransform? Content;
 
+    /// <summary>The rectangle the content is seen through and kept inside; this object when not set.</summary>
     public RectTransform? Viewport;
 
+    /// <summary>Whether the content moves horizontally.</summary>
     public bool Horizontal = true;
 
+    /// <summary>Whether the content moves vertically.</summary>
     public bool Vertical;
 
+    /// <summary>What happens when the content is dragged past the viewport's edges.</summary>
     public ScrollMovement MovementType = ScrollMovement.Elastic;
 
     /// <summary>Seconds the content takes to spring back inside the edges.</summary>
     public float Elasticity = 0.1f;
 
+    /// <summary>Whether the content keeps gliding after a drag, slowing by <see cref="DecelerationRate"/>.</summary>
     public bool Inertia = true;
 
     /// <summary>Fraction of the velocity kept after one second of gliding.</summary>
@@ -53,11 +59,13 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Content speed in interface units per second (positive x: moving right).</summary>
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
+    /// <summary>Whether the content is being dragged.</summary>
     public bool IsDragging => _dragging;
 
     /// <summary>Raised when a drag of the content ends, with the pointer at release.</summary>
     public InterfaceEvent<PointerEventData> OnEndDragEvent { get; } = new();
 
+    /// <summary>Raised when a drag of the content starts, with the pointer at that moment.</summary>
     public InterfaceEvent<PointerEventData> OnBeginDragEvent { get; } = new();
 
     /// <summary>Raised whenever the content moves, with its anchored position.</summary>
@@ -110,6 +118,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         OnEndDragEvent.Invoke(data);
     }
 
+    /// <summary>Glides, springs back inside the edges and moves the content, on real time.</summary>
     protected internal override void LateUpdate()
     {
         if (Content is null) return;

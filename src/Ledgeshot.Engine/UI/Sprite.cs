@@ -7,10 +7,15 @@ namespace Ledgeshot.Engine.UI;
 /// <summary>A picture for images: a region of a <see cref="Texture2D"/> (the whole texture by default).</summary>
 public sealed class Sprite
 {
+    /// <summary>A sprite showing the whole of <paramref name="texture"/>, named <paramref name="name"/> or after the texture.</summary>
     public Sprite(Texture2D texture, string? name = null)
         : this(texture, new Rect(0f, 0f, texture.Width, texture.Height), name) { }
 
+    /// <summary>A sprite showing <paramref name="region"/> of <paramref name="texture"/>.</summary>
+    /// <param name="texture">The texture shown.</param>
     /// <param name="region">Pixels of the texture, x from the left and y from the bottom.</param>
+    /// <param name="name">Name of the sprite; the texture's name when null.</param>
+    /// <exception cref="ArgumentOutOfRangeException">The region is empty or not inside the texture.</exception>
     public Sprite(Texture2D texture, Rect region, string? name = null)
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
@@ -21,8 +26,10 @@ public sealed class Sprite
         Name = name ?? texture.Name;
     }
 
+    /// <summary>Name of the sprite; the texture's name unless given.</summary>
     public string Name { get; set; }
 
+    /// <summary>The texture the sprite shows a region of.</summary>
     public Texture2D Texture { get; }
 
     /// <summary>The texture pixels this sprite shows (x from the left, y from the bottom).</summary>
@@ -34,5 +41,6 @@ public sealed class Sprite
     /// <summary>Size in pixels, the size an image takes with <see cref="Image.SetNativeSize"/>.</summary>
     public Vector2 Size => Region.Size;
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -20,17 +20,22 @@ public sealed class Text : Graphic
     /// <summary>Font size in interface units (ascent to descent); the size used when best fit is off.</summary>
     public int FontSize = 40;
 
+    /// <summary>Where the lines sit in the rectangle, vertically and horizontally.</summary>
     public TextAnchor Alignment = TextAnchor.UpperLeft;
 
+    /// <summary>Whether lines wider than the rectangle wrap or run on.</summary>
     public HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap;
 
+    /// <summary>Whether lines below the rectangle are cut off or drawn on.</summary>
     public VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate;
 
     /// <summary>Chooses the largest size in <see cref="MinSize"/> … <see cref="MaxSize"/> that fits the rectangle.</summary>
     public bool BestFit;
 
+    /// <summary>Smallest font size best fit may choose.</summary>
     public int MinSize = 10;
 
+    /// <summary>Largest font size best fit may choose.</summary>
     public int MaxSize = 40;
 
     /// <summary>Multiplies the font's line height.</summary>
@@ -71,6 +76,9 @@ public sealed class Text : Graphic
     /// <summary>Width and height the content takes at its font size with wrapping at the current width.</summary>
     public float PreferredWidth => GetLayout().Width;
 
+    /// <summary>
+    /// Height the content takes at its font size with wrapping at the current width, in interface units.
+    /// </summary>
     public float PreferredHeight => GetLayout().Height;
 
     void FitSize(Rect box, bool wrap, ITextMeasurer measurer)

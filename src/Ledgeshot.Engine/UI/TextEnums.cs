@@ -3,9 +3,24 @@ namespace Ledgeshot.Engine.UI;
 /// <summary>Where text sits in its rectangle (and which point of a 3D text its position places).</summary>
 public enum TextAnchor
 {
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
+    /// <summary>Top, left.</summary>
+    UpperLeft,
+    /// <summary>Top, centre.</summary>
+    UpperCenter,
+    /// <summary>Top, right.</summary>
+    UpperRight,
+    /// <summary>Middle, left.</summary>
+    MiddleLeft,
+    /// <summary>Centre.</summary>
+    MiddleCenter,
+    /// <summary>Middle, right.</summary>
+    MiddleRight,
+    /// <summary>Bottom, left.</summary>
+    LowerLeft,
+    /// <summary>Bottom, centre.</summary>
+    LowerCenter,
+    /// <summary>Bottom, right.</summary>
+    LowerRight,
 }
 
 /// <summary>What happens to a line wider than the rectangle.</summary>

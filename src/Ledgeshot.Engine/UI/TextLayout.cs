@@ -18,11 +18,15 @@ public sealed class TextLayout
     /// <summary>The font size used (the best fit when best fit is on).</summary>
     public float FontSize { get; private set; }
 
+    /// <summary>
+    /// Distance between baselines, in the element's units: the font's line height × the line spacing.
+    /// </summary>
     public float LineHeight { get; private set; }
 
     /// <summary>Bumped on every recomputation.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of laid-out lines.</summary>
     public int LineCount => _lines.Count;
 
     /// <summary>Width of the widest line.</summary>
@@ -31,6 +35,7 @@ public sealed class TextLayout
     /// <summary>Height of all lines together.</summary>
     public float Height => _lines.Count * LineHeight;
 
+    /// <summary>Every laid-out character, line by line.</summary>
     public IReadOnlyList<TextGlyph> Glyphs => _glyphs;
 
     /// <summary>Lays <paramref name="text"/> out at a fixed size; returns whether it fits the box.</summary>

@@ -16,6 +16,7 @@ public static class BuiltinIcons
     static readonly Color Gold = new(1f, 0.78f, 0.1f), GoldDark = new(0.8f, 0.52f, 0.05f), Wood = new(0.55f, 0.33f, 0.15f);
     static readonly Color WoodDark = new(0.38f, 0.21f, 0.09f), Steel = new(0.62f, 0.66f, 0.72f), SteelDark = new(0.3f, 0.33f, 0.38f);
 
+    /// <summary>A gold coin, 128 pixels square.</summary>
     public static Sprite Coin => Get("coin", 128, p =>
     {
         p.Circle(new(64, 64), 60, GoldDark);
@@ -24,6 +25,7 @@ public static class BuiltinIcons
         p.RoundRect(new(56, 36), new(72, 84), 6, GoldDark);
     });
 
+    /// <summary>A gold key, 128 pixels square.</summary>
     public static Sprite Key => Get("key", 128, p =>
     {
         p.Ring(new(40, 64), 22, 14, Gold);
@@ -32,12 +34,14 @@ public static class BuiltinIcons
         p.RoundRect(new(106, 64), new(116, 84), 3, Gold);
     });
 
+    /// <summary>A gold five-pointed star, 128 pixels square.</summary>
     public static Sprite Star => Get("star", 128, p =>
     {
         p.Star(new(64, 68), 62, 26, 5, GoldDark);
         p.Star(new(64, 68), 52, 22, 5, Gold);
     });
 
+    /// <summary>A wooden chest with gold bands, 128 pixels square.</summary>
     public static Sprite Chest => Get("chest", 128, p =>
     {
         p.RoundRect(new(10, 50), new(118, 118), 8, WoodDark);
@@ -49,6 +53,7 @@ public static class BuiltinIcons
         p.Circle(new(64, 62), 4, WoodDark);
     });
 
+    /// <summary>A red gift box with a gold ribbon, 128 pixels square.</summary>
     public static Sprite Gift => Get("gift", 128, p =>
     {
         var red = new Color(0.86f, 0.16f, 0.2f);
@@ -59,6 +64,7 @@ public static class BuiltinIcons
         p.Ring(new(80, 26), 12, 7, Gold);
     });
 
+    /// <summary>A bullet cartridge, 64 pixels square.</summary>
     public static Sprite Bullet => Get("bullet", 64, p =>
     {
         p.RoundRect(new(22, 26), new(42, 58), 3, GoldDark);
@@ -67,6 +73,7 @@ public static class BuiltinIcons
         p.RoundRect(new(22, 54), new(42, 60), 2, GoldDark);
     });
 
+    /// <summary>A steel padlock, 128 pixels square.</summary>
     public static Sprite Lock => Get("lock", 128, p =>
     {
         p.Ring(new(64, 50), 28, 12, SteelDark);
@@ -75,6 +82,7 @@ public static class BuiltinIcons
         p.Capsule(new(64, 82), new(64, 100), 5, SteelDark);
     });
 
+    /// <summary>A steel pistol, 128 pixels square.</summary>
     public static Sprite Gun => Get("gun", 128, p =>
     {
         p.RoundRect(new(10, 40), new(118, 62), 6, SteelDark);
@@ -83,6 +91,7 @@ public static class BuiltinIcons
         p.Ring(new(58, 70), 10, 5, SteelDark);
     });
 
+    /// <summary>A blue shirt, 128 pixels square.</summary>
     public static Sprite Shirt => Get("shirt", 128, p =>
     {
         var cloth = new Color(0.25f, 0.55f, 0.9f);
@@ -90,6 +99,7 @@ public static class BuiltinIcons
         p.Circle(new(64, 14), 12, new Color(0, 0, 0, 0.35f));
     });
 
+    /// <summary>A green check mark, 128 pixels square.</summary>
     public static Sprite Check => Get("check", 128, p =>
     {
         var green = new Color(0.2f, 0.8f, 0.3f);

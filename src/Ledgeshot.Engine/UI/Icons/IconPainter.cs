@@ -13,13 +13,20 @@ public sealed class IconPainter
 {
     readonly Texture2D _texture;
 
+    /// <summary>A painter that draws into <paramref name="texture"/>.</summary>
     public IconPainter(Texture2D texture) => _texture = texture;
 
+    /// <summary>The texture painted into.</summary>
     public Texture2D Texture => _texture;
 
+    /// <summary>A filled circle of <paramref name="radius"/> pixels around <paramref name="center"/>.</summary>
     public void Circle(Vector2 center, float radius, Color color) =>
         Shape(center - new Vector2(radius + 1), center + new Vector2(radius + 1), color, p => Vector2.Distance(p, center) - radius);
 
+    /// <summary>
+    /// A ring of <paramref name="width"/> pixels centred on the circle of <paramref name="radius"/> around
+    /// <paramref name="center"/>.
+    /// </summary>
     public void Ring(Vector2 center, float radius, float width, Color color) =>
         Shape(center - new Vector2(radius + width), center + new Vector2(radius + width), color,
             p => MathF.Abs(Vector2.Distance(p, center) - radius) - width * 0.5f);
