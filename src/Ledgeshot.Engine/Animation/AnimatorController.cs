@@ -30,7 +30,7 @@ public sealed class AnimatorController
     /// <summary>
     /// Adds a state playing <paramref name="clip"/> at <paramref name="speed"/> times its authored speed.
     /// </summary>
-    /// <remarks>Throws when the controller already has a state of that name.</remarks>
+    /// <exception cref="ArgumentException">The controller already has a state of that name.</exception>
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
     {
         if (FindState(name) is not null) throw new ArgumentException($"controller {Name} already has a state {name}");

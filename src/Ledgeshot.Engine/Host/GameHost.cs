@@ -25,7 +25,7 @@ public sealed partial class GameHost : IDisposable
     /// <summary>
     /// Starts an engine and makes it <see cref="Current"/>; the calling thread becomes its main thread.
     /// </summary>
-    /// <remarks>Throws while another host is running; dispose that one first.</remarks>
+    /// <exception cref="InvalidOperationException">Another host is still running; dispose it first.</exception>
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();

@@ -31,7 +31,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>Local axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
-    /// <remarks>Throws for any other value.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not 0, 1 or 2.</exception>
     public int Direction
     {
         get => _direction;

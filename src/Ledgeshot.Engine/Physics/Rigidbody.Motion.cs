@@ -37,7 +37,7 @@ public sealed partial class Rigidbody
     }
 
     /// <summary>
-    /// The body's rotation: its transform's, as last solved or set; setting it moves the body at once.
+    /// The body's rotation: its transform's, as last solved or set; setting it turns the body at once.
     /// </summary>
     public Quaternion Rotation
     {

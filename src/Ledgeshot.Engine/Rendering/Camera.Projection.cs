@@ -18,10 +18,7 @@ public sealed partial class Camera
         }
     }
 
-    /// <summary>
-    /// Maps camera space (+z forward, as in the world) to world space: the transform's rotation, then its
-    /// position.
-    /// </summary>
+    /// <summary>Camera space to world space, scale ignored; the inverse of <see cref="WorldToCameraMatrix"/>.</summary>
     public Matrix4x4 CameraToWorldMatrix
     {
         get

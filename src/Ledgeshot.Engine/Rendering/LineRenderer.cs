@@ -24,7 +24,7 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
     [SerializeField] bool _loop;
 
     /// <summary>Number of points in use; growing it keeps the existing points.</summary>
-    /// <remarks>Throws for a negative count.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The count is negative.</exception>
     public int PositionCount
     {
         get => _positionCount;
@@ -38,7 +38,7 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
     }
 
     /// <summary>Sets point <paramref name="index"/> (world or local per <see cref="UseWorldSpace"/>).</summary>
-    /// <remarks>Throws for an index outside <see cref="PositionCount"/>.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The index is not below <see cref="PositionCount"/>.</exception>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
@@ -46,7 +46,7 @@ public sealed class LineRenderer : Renderer, IPolylineTarget
     }
 
     /// <summary>Point <paramref name="index"/> as stored (world or local per <see cref="UseWorldSpace"/>).</summary>
-    /// <remarks>Throws for an index outside <see cref="PositionCount"/>.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The index is not below <see cref="PositionCount"/>.</exception>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);

@@ -46,7 +46,7 @@ public sealed class Mesh
     /// Vertex positions in the mesh's own space (a copy); setting them copies the array and recomputes
     /// <see cref="Bounds"/>.
     /// </summary>
-    /// <remarks>Throws on a read-only mesh, like every setter here.</remarks>
+    /// <exception cref="InvalidOperationException">The mesh is read-only, as for every setter of a mesh.</exception>
     public Vector3[] Vertices
     {
         get => (Vector3[])_vertices.Clone();

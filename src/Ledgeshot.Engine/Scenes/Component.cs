@@ -38,7 +38,7 @@ public abstract class Component : EngineObject
     protected Component() => Hooks = HookTable.For(GetType());
 
     /// <summary>The object this component is attached to.</summary>
-    /// <remarks>Throws for a component not attached to an object.</remarks>
+    /// <exception cref="InvalidOperationException">The component is not attached to an object.</exception>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     /// <summary>The transform of the component's object.</summary>

@@ -53,7 +53,7 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and drawing layer, 0 … 31.</summary>
-    /// <remarks>Throws for any other value.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The value is outside 0 … 31.</exception>
     public int Layer
     {
         get => _layer;
@@ -93,15 +93,13 @@ public sealed class GameObject : EngineObject
 
     // ---- components ----
 
-    /// <summary>
-    /// Adds a new component of type <typeparamref name="T"/>; it wakes at once when the object is active.
-    /// </summary>
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
+    /// <remarks>It wakes at once when the object is active; inside a scene build, once the build is done.</remarks>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>
-    /// Adds a new component of <paramref name="type"/>, a concrete component type; it wakes at once when the
-    /// object is active.
-    /// </summary>
+    /// <summary>Adds a new component of <paramref name="type"/>, which must be a concrete component type.</summary>
+    /// <remarks>It wakes at once when the object is active; inside a scene build, once the build is done.</remarks>
+    /// <exception cref="ArgumentException">The type is not a concrete component type.</exception>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

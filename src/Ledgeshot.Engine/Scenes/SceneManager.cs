@@ -42,7 +42,7 @@ public sealed class SceneManager
     public int SceneCount => _loaded.Count;
 
     /// <summary>Makes <paramref name="scene"/> the scene new objects belong to.</summary>
-    /// <remarks>Throws for an unloaded scene or the survivors' scene.</remarks>
+    /// <exception cref="ArgumentException">The scene is unloaded or is the survivors' scene.</exception>
     public void SetActiveScene(Scene scene)
     {
         if (!scene.IsLoaded || scene == _persistent) throw new ArgumentException("only a loaded, ordinary scene can be active", nameof(scene));

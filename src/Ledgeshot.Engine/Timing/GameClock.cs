@@ -21,7 +21,8 @@ public sealed class GameClock
     float _deltaTime, _unscaledDeltaTime;
 
     /// <summary>Factor from real to game time: 1 normal speed, below 1 slow motion, 0 frozen.</summary>
-    /// <remarks>Throws for a negative or non-finite value; the fixed step is not changed with it.</remarks>
+    /// <remarks>The fixed step is not changed with it.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative or not finite.</exception>
     public float TimeScale
     {
         get => _timeScale;

@@ -75,7 +75,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Forgets the shown state, so the next frame sets the tint at once.</summary>
     protected internal override void OnEnable() => _stateKnown = false;
 
-    /// <summary>Drops a press in progress and clears the tint.</summary>
+    /// <summary>Drops a press in progress and resets the target graphic's tint to white.</summary>
     protected internal override void OnDisable()
     {
         _pressed = false;
