@@ -63,7 +63,7 @@ public sealed class Material
         if (source._otherKeywords is not null) _otherKeywords = new(source._otherKeywords);
     }
 
-    /// <summary>Name of the material, used in log lines.</summary>
+    /// <summary>Name of the material, shown by <see cref="ToString"/>.</summary>
     public string Name { get; set; }
 
     /// <summary>Base colour, multiplied with the texture and the vertex colours; alpha is the opacity.</summary>

@@ -8,7 +8,7 @@ namespace Ledgeshot.Engine.Rendering;
 /// </summary>
 public sealed class PostProcessProfile
 {
-    /// <summary>Name of the profile, used in log lines.</summary>
+    /// <summary>Name of the profile, for telling profiles apart when debugging.</summary>
     public string Name { get; set; } = "PostProcessProfile";
 
     /// <summary>The colorize colour; its red, green and blue are kept for the look, its alpha drives the grey-scale.</summary>

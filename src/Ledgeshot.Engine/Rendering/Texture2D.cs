@@ -45,7 +45,7 @@ public sealed class Texture2D
         return t;
     }
 
-    /// <summary>Name of the texture, used in log lines.</summary>
+    /// <summary>Name of the texture; a sprite made from it takes this name unless given another.</summary>
     public string Name { get; set; }
 
     /// <summary>Width in texels.</summary>

@@ -11,7 +11,7 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
-    /// <summary>Name of the scene.</summary>
+    /// <summary>Name the scene was registered under ("Untitled" and "DontDestroyOnLoad" for the two built-in scenes).</summary>
     public string Name { get; }
 
     /// <summary>The registered index, or −1 for the scene of objects that survive loads.</summary>
