@@ -12,6 +12,7 @@ namespace Ledgeshot.Engine.Audio;
 /// </remarks>
 public sealed class AudioRecorder : IAudioBackend
 {
+    /// <summary>Sample frames per second of the mix and of the WAV file written.</summary>
     public const int SampleRate = 44100;
 
     readonly List<RecordedPlay> _segments = new();

@@ -10,6 +10,7 @@ namespace Ledgeshot.Engine.Platform;
 /// <remarks>One per host (<see cref="GameHost.Vibration"/>); game code calls the <see cref="Vibration"/> facade. Main thread; recording allocates nothing.</remarks>
 public sealed class VibrationService
 {
+    /// <summary>Number of latest pulses kept for <see cref="Recent"/>.</summary>
     public const int Capacity = 64;
 
     /// <summary>Longest pulse accepted; a longer request is cut to it, as phones do.</summary>
