@@ -9,6 +9,7 @@ public sealed record WaitForSeconds(float Seconds)
 {
     [ThreadStatic] static WaitForSeconds? t_shared;
 
+    /// <summary>Game seconds to wait, read when the routine yields this wait.</summary>
     public float Seconds { get; private set; } = Seconds;
 
     /// <summary>The thread's shared wait, set to <paramref name="seconds"/>; yield it at once (a later call resets it).</summary>
