@@ -15,6 +15,10 @@ namespace Ledgeshot.Engine.Rendering;
 /// </remarks>
 public sealed class PictureRequest
 {
+    /// <summary>
+    /// A picture of <paramref name="subject"/> into <paramref name="target"/>, seen along
+    /// <paramref name="viewDirection"/> (normalised; +z when zero).
+    /// </summary>
     public PictureRequest(GameObject subject, Texture2D target, Vector3 viewDirection)
     {
         Subject = subject ?? throw new ArgumentNullException(nameof(subject));
@@ -22,8 +26,10 @@ public sealed class PictureRequest
         ViewDirection = viewDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(viewDirection) : Vector3.UnitZ;
     }
 
+    /// <summary>The root object whose mesh renderers are drawn.</summary>
     public GameObject Subject { get; }
 
+    /// <summary>The texture the picture is drawn into.</summary>
     public Texture2D Target { get; }
 
     /// <summary>The direction the picture's camera looks in, world space.</summary>
@@ -32,6 +38,7 @@ public sealed class PictureRequest
     /// <summary>The direction the light travels in, world space.</summary>
     public Vector3 LightDirection { get; init; } = Vector3.Normalize(new Vector3(0.4f, -0.7f, 0.6f));
 
+    /// <summary>Vertical field of view of the picture's camera, in degrees.</summary>
     public float FieldOfView { get; init; } = 30f;
 
     /// <summary>The share of the picture's height left empty around the model, on each side.</summary>
@@ -40,6 +47,7 @@ public sealed class PictureRequest
     /// <summary>Set once the backend has drawn the picture into <see cref="Target"/>.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Raised once when the backend has drawn the picture, on the main thread.</summary>
     public event Action<PictureRequest>? Completed;
 
     /// <summary>The renderers that draw, in hierarchy order: enabled mesh renderers whose objects are active below the root.</summary>

@@ -6,8 +6,10 @@ public sealed class PictureRequests
 {
     readonly Queue<PictureRequest> _pending = new();
 
+    /// <summary>Number of requests waiting to be drawn.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Queues <paramref name="request"/> for the backend to draw before its next frame.</summary>
     public void Enqueue(PictureRequest request) => _pending.Enqueue(request ?? throw new ArgumentNullException(nameof(request)));
 
     /// <summary>For the backend: the next request to draw.</summary>
