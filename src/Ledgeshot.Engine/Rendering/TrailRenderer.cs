@@ -173,6 +173,7 @@ public sealed class TrailRenderer : Renderer
         _capacity = 0;
     }
 
+    /// <summary>Gives the point buffers back to the shared pools, so a later trail can take them.</summary>
     protected internal override void OnDestroy()
     {
         base.OnDestroy();
