@@ -30,6 +30,9 @@ public sealed record GameOptions
     readonly Uri _configUrl = new(DefaultConfigUrl);
     readonly Uri _subscriptionEndpoint = new(DefaultSubscriptionEndpoint);
     readonly string? _storePageUrl;
+    readonly string _adAppKey = DefaultAdAppKey;
+
+    public const string DefaultAdAppKey = "3c6e1d52";
 
     public InputMethod InputMethod { get; init; } = InputMethod.TapToShoot;
 
@@ -66,7 +69,11 @@ public sealed record GameOptions
     /// <summary>Development keys answer (the lighting's A and S); a shipped start has none.</summary>
     public bool DeveloperKeys { get; init; }
 
-    public AdTestMode AdTestMode { get; init; } = AdTestMode.Overlay;
+    /// <summary>How the local ad network answers: fill, no fill, failed shows or slow loads.</summary>
+    public AdTestMode AdTestMode { get; init; } = AdTestMode.Fill;
+
+    /// <summary>The key the ad network knows the application by: eight lower-case hexadecimal characters.</summary>
+    public string AdAppKey { get => _adAppKey; init => _adAppKey = CheckedAppKey(value); }
 
     public StoreTestMode StoreTestMode { get; init; } = StoreTestMode.Sandbox;
 
@@ -88,6 +95,18 @@ public sealed record GameOptions
         address is null || IsOpenablePage(address)
             ? address
             : throw new ArgumentException($"{nameof(StorePageUrl)} needs an https, http or market address, not '{address}'", nameof(StorePageUrl));
+
+    /// <summary>Whether <paramref name="key"/> has the ad network's key form: eight lower-case hexadecimal characters.</summary>
+    public static bool IsAdAppKey(string? key)
+    {
+        if (key is not { Length: 8 }) return false;
+        foreach (char c in key)
+            if (!char.IsAsciiDigit(c) && c is < 'a' or > 'f') return false;
+        return true;
+    }
+
+    static string CheckedAppKey(string key) =>
+        IsAdAppKey(key) ? key : throw new ArgumentException($"{nameof(AdAppKey)} needs eight lower-case hexadecimal characters, not '{key}'", nameof(AdAppKey));
 
     static Uri Checked(Uri address, string name)
     {

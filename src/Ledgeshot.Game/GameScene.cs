@@ -106,7 +106,9 @@ public static class GameScene
         // Before the application controller, which subscribes to the configuration only when the manager exists.
         new GameObject("ConfigManager").AddComponent<ConfigManager>().configUrl = options.ConfigUrl;
         new GameObject("ApplicationController").AddComponent<ApplicationController>();
-        new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
+        var ads = new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
+        ads.adTestMode = options.AdTestMode;
+        ads.appKey = options.AdAppKey;
         var iap = new GameObject("IAPManager").AddComponent<IAPManager>();
         (iap.subscriptionEndpoint, iap.storeMode, iap.subscriptionPeriod) = (options.SubscriptionEndpoint, options.StoreTestMode, options.SubscriptionPeriod);
         // Woken after its endpoint is set: creation starts the analytics library with it.

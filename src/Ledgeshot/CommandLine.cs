@@ -29,6 +29,8 @@ internal sealed class CommandLine
         new("--subscription-period", "SECONDS", "how long one VIP purchase runs in the local store (default 30 days)", (c, v) => c.GameOptions = c.GameOptions with { SubscriptionPeriod = TimeSpan.FromSeconds(PositiveInt("--subscription-period", v)) }),
         new("--store-page", "URL", "the page a rating of 4 or 5 stars opens (default market://details?id= and the package identifier)", (c, v) => c.GameOptions = c.GameOptions with { StorePageUrl = StorePage("--store-page", v) }),
         new("--marketing", "laser|dart", "force a bullet look for recordings: laser (with the laser sight, no curve or crosshair) or dart", (c, v) => c.GameOptions = c.GameOptions with { Marketing = MarketingMode("--marketing", v) }),
+        new("--ads", "fill|nofill|fail|slow", "how the local ad network answers: adverts fill (default), never fill, fail to show, or load slowly", (c, v) => c.GameOptions = c.GameOptions with { AdTestMode = AdMode("--ads", v) }),
+        new("--ad-app-key", "KEY", $"the key the ad network knows the game by, 8 lower-case hex characters (default {Game.GameOptions.DefaultAdAppKey})", (c, v) => c.GameOptions = c.GameOptions with { AdAppKey = AdAppKey("--ad-app-key", v) }),
         new("--debug-panel", null, "open the debug panel at start (F3 opens and closes it in the window)", (c, _) => c.GameOptions = c.GameOptions with { DebugPanelOpen = true }),
         new("--autoplay", null, "let the autoplayer play: watched from the stored level on, or with --headless one line per level", (c, _) => c.Autoplay = true),
         new("--levels", "LIST", "with --autoplay, the levels to play: N, A-B or a comma list of them (1-12, 1,3,5-7)", (c, v) => c.Levels = LevelList("--levels", v)),
@@ -212,6 +214,18 @@ internal sealed class CommandLine
         "dart" => Game.MarketingLook.Dart,
         _ => throw new ArgumentException($"{name} needs 'laser' or 'dart', not '{value}'"),
     };
+
+    static Game.AdTestMode AdMode(string name, string value) => value switch
+    {
+        "fill" => Game.AdTestMode.Fill,
+        "nofill" => Game.AdTestMode.NoFill,
+        "fail" => Game.AdTestMode.Fail,
+        "slow" => Game.AdTestMode.Slow,
+        _ => throw new ArgumentException($"{name} needs 'fill', 'nofill', 'fail' or 'slow', not '{value}'"),
+    };
+
+    static string AdAppKey(string name, string value) =>
+        Game.GameOptions.IsAdAppKey(value) ? value : throw new ArgumentException($"{name} needs eight lower-case hexadecimal characters, not '{value}'");
 
     static List<Game.Tools.InterfacePress> PressList(string name, string value)
     {

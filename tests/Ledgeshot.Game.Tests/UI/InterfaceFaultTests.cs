@@ -43,9 +43,9 @@ public class InterfaceFaultTests
         var before = rect.AnchoredPosition;
 
         var ads = new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
+        Assert.True(host.RunUntil(() => ads.isBannerLoaded, 2f));
         host.Frames(1);
-        ads.NotifyBannerDisplayed();
-        ads.NotifyBannerDisplayed();
+        ui.HandleBannerDisplayed();
         Assert.Equal(before + new Vector2(0f, UIController.BannerShift), rect.AnchoredPosition);
         Assert.True(ui.bannerLoadHandled);
     }
@@ -58,7 +58,8 @@ public class InterfaceFaultTests
         var ads = new GameObject("AdMediationManager").AddComponent<AdMediationManager>();
         host.Frames(1);
         float plain = UIControllerBuilder.Build(out _).tapToJumpBtn!.AnchoredPosition.Y;
-        ads.NotifyBannerDisplayed();
+        Assert.True(host.RunUntil(() => ads.isBannerLoaded, 2f));
+        host.Frames(1);
         var ui = UIControllerBuilder.Build(out _);
         Assert.True(ui.bannerLoadHandled);
         Assert.Equal(plain + UIController.BannerShift, ui.tapToJumpBtn!.AnchoredPosition.Y, 3);
