@@ -1,4 +1,8 @@
+using System.Collections;
+using System.Numerics;
+using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Tweening;
+using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Services;
 using Ledgeshot.Game.UI;
 
@@ -7,10 +11,24 @@ namespace Ledgeshot.Game.Core;
 public sealed partial class GameController
 {
     public const string SkipLevelPlacement = "skip_level";
+    public const string FreeCoinsPlacement = "free_coins";
+    public const int FreeCoinsReward = 350;
+    public const int FreeCoinsThrown = 25;
+    public const int FreeCoinsGainMultiplier = 14;
 
-    /// <summary>The interstitial rule before an end-of-level reload.</summary>
-    /// <remarks>The rule arrives with the session rewards work; until then no interstitial is shown.</remarks>
-    public bool CanShowInterstitial() => false;
+    /// <summary>
+    /// The interstitial rule before an end-of-level reload: from the starting level on, every
+    /// <see cref="interstitialFrequency"/>-th request, unless ads were bought or a rewarded video was started this level.
+    /// </summary>
+    /// <remarks>Each request from the starting level on counts, also one that a rewarded video then refuses.</remarks>
+    public bool CanShowInterstitial()
+    {
+        if (AdMediationManager.AdsRemoved || currentLevel < interstitialStartingLevel) return false;
+        requestedInterstitialCount += 1;
+        if (requestedInterstitialCount < interstitialFrequency || rewardedShownThisLevel) return false;
+        requestedInterstitialCount = 0;
+        return true;
+    }
 
     /// <summary>The VIP offer at the end of level 11.</summary>
     public void ShowVipPopup()
@@ -23,7 +41,7 @@ public sealed partial class GameController
     public void HandleSkipLevelClicked()
     {
         if (state != GameState.PreJump || AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return;
-        ads.ShowRewarded(HandleSkipLevelVideoFinished, SkipLevelPlacement);
+        if (!ads.ShowRewarded(HandleSkipLevelVideoFinished, SkipLevelPlacement)) return;
         rewardedShownThisLevel = true;
     }
 
@@ -47,14 +65,56 @@ public sealed partial class GameController
     {
         if (levelSucceeded || levelFailed) return;
         levelSucceeded = true;
-        if (Progress.ApplicationController.instance is { } app) app.lastUnlockedLevel = currentLevel + 1;
+        if (ApplicationController.instance is { } app) app.lastUnlockedLevel = currentLevel + 1;
         AnalyticsController.instance?.LogLevelSkipped(currentLevel);
         UIController.instance?.ShowLevelPassed(0);
         UIController.instance?.HideInGame();
     }
 
-    /// <remarks>The free-coins reward arrives with the session rewards work.</remarks>
-    public void HandleWatchForFreeCoinsClicked() { }
+    /// <summary>350 coins through a rewarded video; a second click within a second is ignored.</summary>
+    public void HandleWatchForFreeCoinsClicked()
+    {
+        if (justClickedFreeCoins) return;
+        justClickedFreeCoins = true;
+        Invoke(nameof(DisableJustClickedFreeCoins), 1f);
+        if (AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return;
+        if (!ads.ShowRewarded(HandleFreeCoinsVideoFinished, FreeCoinsPlacement)) return;
+        rewardedShownThisLevel = true;
+    }
+
+    public void DisableJustClickedFreeCoins() => justClickedFreeCoins = false;
+
+    public void HandleFreeCoinsVideoFinished(bool isCompleted)
+    {
+        if (isCompleted) GiveFreeCoins();
+        AnalyticsController.instance?.LogAdFinished(FreeCoinsPlacement, isCompleted);
+    }
+
+    public void GiveFreeCoins()
+    {
+        collectedCoins = new List<CoinController>();
+        if (ApplicationController.instance is { } app) app.totalCoins += FreeCoinsReward;
+        RunRoutine(_GiveFreeCoinsRoutine());
+    }
+
+    /// <remarks>
+    /// With fewer free coins in the pool than thrown, each coin carries a larger share and the remainder is counted
+    /// at once, so the counter always climbs by the whole reward.
+    /// </remarks>
+    public IEnumerator _GiveFreeCoinsRoutine()
+    {
+        ThrowCoins(player is { } p ? p.Transform.Position : Vector3.Zero, 5f, FreeCoinsThrown);
+        yield return WaitForSeconds.Shared(0.5f);
+        int thrown = collectedCoins.Count;
+        int gain = thrown >= FreeCoinsThrown ? FreeCoinsGainMultiplier : thrown > 0 ? FreeCoinsReward / thrown : 0;
+        int rest = FreeCoinsReward - gain * thrown;
+        if (rest > 0)
+        {
+            currentCoins += rest;
+            UpdateCoins(currentCoins);
+        }
+        RunRoutine(_CollectCoinsRoutine(gain));
+    }
 
     public void HandleBuyVipClicked()
     {

@@ -1,0 +1,130 @@
+using Ledgeshot.Engine.Host;
+using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Progress;
+using Ledgeshot.Game.Services;
+using Ledgeshot.Game.Services.Ads;
+using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.UI;
+
+namespace Ledgeshot.Game.Tests.Ads;
+
+public class SessionRewardTests
+{
+    static GameHost Ready(int level)
+    {
+        var host = GameSceneFixture.Start(level);
+        Assert.True(host.RunUntil(() => GameController.instance!.state == GameState.PreJump
+                                        && AdMediationManager.instance!.isRewardedVideoAvailable, 5f));
+        return host;
+    }
+
+    /// <summary>Plays the running rewarded video to its end or for a moment only, then presses its close button.</summary>
+    static void Watch(GameHost host, bool toTheEnd)
+    {
+        var network = AdMediationManager.instance!.network!;
+        Assert.Equal(AdKind.Rewarded, network.Showing);
+        host.Seconds(toTheEnd ? LocalAdNetwork.RewardedSeconds + 0.5f : 2f);
+        host.Tap(ScreenRects.Centre(network.View!.closeButton.GetComponent<Engine.UI.RectTransform>()!));
+        host.Frames(1);
+        Assert.Equal(AdKind.None, network.Showing);
+    }
+
+    [Theory]
+    [InlineData(2, false, false, 0)]
+    [InlineData(3, false, true, 0)]
+    [InlineData(5, true, false, 1)]
+    public void The_interstitial_rule_counts_requests_from_the_starting_level_and_skips_levels_with_a_rewarded_video(
+        int level, bool freeCoinsVideo, bool shows, int countAfter)
+    {
+        using var host = Ready(level);
+        var session = GameController.instance!;
+        if (freeCoinsVideo)
+        {
+            session.HandleWatchForFreeCoinsClicked();
+            Watch(host, toTheEnd: true);
+        }
+        GameController.requestedInterstitialCount = 0;
+        Assert.Equal(shows, session.CanShowInterstitial());
+        Assert.Equal(countAfter, GameController.requestedInterstitialCount);
+    }
+
+    [Fact]
+    public void No_interstitial_for_a_player_who_bought_no_ads_whatever_the_level()
+    {
+        using var host = Ready(6);
+        ApplicationController.instance!.noAdsPurchased = true;
+        GameController.requestedInterstitialCount = 0;
+        Assert.False(GameController.instance!.CanShowInterstitial());
+        Assert.Equal(0, GameController.requestedInterstitialCount);
+    }
+
+    [Fact]
+    public void A_watched_skip_wins_the_level_without_stars_chest_or_gift_and_unlocks_the_next()
+    {
+        using var host = Ready(4);
+        var session = GameController.instance!;
+        session.HandleSkipLevelClicked();
+        Assert.True(session.rewardedShownThisLevel);
+        Watch(host, toTheEnd: true);
+
+        Assert.True(session.levelSucceeded);
+        Assert.Equal(5, ApplicationController.instance!.lastUnlockedLevel);
+        Assert.False(session.chestWonThisLevel || session.giftWonThisLevel);
+        Assert.True(host.RunUntil(() => UIController.instance!.levelPassedGroup!.Interactable, 3f));
+        host.Seconds(1f);
+        Assert.Equal(0, StarsShown());
+    }
+
+    static int StarsShown() => UIController.instance!.starDisplayer!.starItems.Count(star => star.IsOn);
+
+    [Fact]
+    public void A_rewarded_video_closed_early_grants_nothing()
+    {
+        using var host = Ready(4);
+        var session = GameController.instance!;
+        var app = ApplicationController.instance!;
+        int coins = app.totalCoins;
+
+        session.HandleSkipLevelClicked();
+        Watch(host, toTheEnd: false);
+        Assert.False(session.levelSucceeded);
+        Assert.Equal(4, app.lastUnlockedLevel);
+
+        Assert.True(host.RunUntil(() => AdMediationManager.instance!.isRewardedVideoAvailable, 2f));
+        host.Seconds(1.1f);
+        session.HandleWatchForFreeCoinsClicked();
+        Watch(host, toTheEnd: false);
+        Assert.Equal(coins, app.totalCoins);
+        Assert.Empty(session.collectedCoins);
+    }
+
+    [Fact]
+    public void A_watched_free_coins_video_pays_350_and_a_second_click_within_a_second_starts_nothing()
+    {
+        using var host = Ready(2);
+        var session = GameController.instance!;
+        var app = ApplicationController.instance!;
+        int coins = app.totalCoins;
+        int displayed = 0;
+        AdMediationManager.OnRewardedDisplayed += _ => displayed++;
+
+        session.HandleWatchForFreeCoinsClicked();
+        session.HandleWatchForFreeCoinsClicked();
+        Assert.Equal(1, displayed);
+        Watch(host, toTheEnd: true);
+        Assert.Equal(coins + GameController.FreeCoinsReward, app.totalCoins);
+        Assert.True(host.RunUntil(() => session.currentCoins == coins + GameController.FreeCoinsReward, 10f));
+    }
+
+    [Fact]
+    public void A_watched_extra_keys_video_adds_two_tries_and_fills_the_keys()
+    {
+        using var host = Ready(2);
+        var session = GameController.instance!;
+        int tries = TulvoRewardPopUp.playerTryLeft;
+        Assert.True(session.HandleGetKeysClicked());
+        Watch(host, toTheEnd: true);
+        Assert.Equal(tries + GameController.ExtraKeysTries, TulvoRewardPopUp.playerTryLeft);
+        Assert.True(session.gaveExtraKeys);
+    }
+}
