@@ -58,6 +58,8 @@ public sealed class InputController : Component
         sensitivity = height > 0 ? sensitivityMultiplier / height : sensitivityMultiplier;
         blockingRaycasters.Clear();
         for (int i = 0; i < blockingCanvases.Count; i++) CollectRaycaster(blockingCanvases[i]);
+        // Adverts and the banner are drawn over the game by the ad network; a tap on them is never a game tap.
+        if (Services.AdMediationManager.instance?.network is { View: { } adverts }) AddBlockingCanvas(adverts.canvas);
         eventSystem = GameHost.Current.Interface.EventSystem;
     }
 

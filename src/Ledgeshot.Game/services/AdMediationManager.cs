@@ -92,7 +92,8 @@ public sealed class AdMediationManager : Component
 
     protected override void Awake()
     {
-        Singleton.ClaimPersistent(ref instance, this);
+        // Made at once, so that the game's input, starting in the same frame, can leave the adverts' taps alone.
+        if (Singleton.ClaimPersistent(ref instance, this)) network ??= LocalAdNetwork.Create(adTestMode);
     }
 
     // Before the first frame rather than at creation, so that the scene's settings are in place.
@@ -101,6 +102,7 @@ public sealed class AdMediationManager : Component
         if (_started || !ReferenceEquals(instance, this)) return;
         _started = true;
         network ??= LocalAdNetwork.Create(adTestMode);
+        network.mode = adTestMode;
         Subscribe(network);
         network.Init(appKey, AdUnits.All);
         if (AdsRemoved) return;

@@ -12,15 +12,22 @@ public readonly record struct AutoplayResult(int Level, bool Won, int Stars, int
     /// <summary>The longest wait, in real seconds, from a jump to the last shot fired in it.</summary>
     public float LongestShotWait { get; init; }
 
-    /// <summary>One line for a report: "level 3: won stars=3 bullets=2/4 game-seconds=14.2" or "level 3: lost bullets=4/4 game-seconds=9.1".</summary>
+    /// <summary>The placement of the interstitial shown when the level was left ("NextLevel", "Restart"); none when none played.</summary>
+    public string? Interstitial { get; init; }
+
+    /// <summary>
+    /// One line for a report: "level 3: won stars=3 bullets=2/4 game-seconds=14.2" or "level 3: lost bullets=4/4
+    /// game-seconds=9.1", followed by " interstitial=NextLevel" when leaving the level showed one.
+    /// </summary>
     public string Line
     {
         get
         {
             string seconds = GameSeconds.ToString("0.0", CultureInfo.InvariantCulture);
-            return Won
+            string line = Won
                 ? $"level {Level}: won stars={Stars} bullets={BulletsFired}/{BulletCount} game-seconds={seconds}"
                 : $"level {Level}: lost bullets={BulletsFired}/{BulletCount} game-seconds={seconds}";
+            return Interstitial is null ? line : line + " interstitial=" + Interstitial;
         }
     }
 

@@ -8,6 +8,9 @@ public enum AutoplayTapKind
 
     /// <summary>Past the end screen, to the next attempt.</summary>
     Proceed,
+
+    /// <summary>The close button of an advert that has played to its end.</summary>
+    CloseAdvert,
 }
 
 /// <summary>One tap fed into the input: when, on which stage, and the shot it expected (for a shot).</summary>

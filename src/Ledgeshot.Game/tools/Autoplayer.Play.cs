@@ -2,6 +2,7 @@ using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Core;
+using Ledgeshot.Game.Services;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tools;
@@ -51,20 +52,31 @@ public sealed partial class Autoplayer
             IndirectShots = IndirectShots(player.taps),
             LongestShotWait = LongestShotWait(player.taps),
         };
-        if (!timedOut) PressThroughEndScreen(host, session!);
+        if (!timedOut) result = result with { Interstitial = PressThroughEndScreen(host, session!) };
         return result;
     }
 
-    /// <summary>Runs on until the end screen's button has been pressed and the session asked for the reload, as a player ends a level.</summary>
-    static void PressThroughEndScreen(GameHost host, GameController session)
+    /// <summary>
+    /// Runs on until the end screen's button has been pressed and the session asked for the reload, as a player
+    /// ends a level; returns the placement of the interstitial that the press showed, if any.
+    /// </summary>
+    static string? PressThroughEndScreen(GameHost host, GameController session)
     {
-        int maxFrames = (int)(EndScreenSeconds / FrameSeconds);
-        for (int frame = 0; frame < maxFrames; frame++)
+        string? shown = null;
+        void Displayed(string source) => shown = source;
+        AdMediationManager.OnInterstitialDisplayed += Displayed;
+        try
         {
-            if (session.isRestarting || !ReferenceEquals(GameController.instance, session) || host.QuitRequested) return;
-            host.Tick(FrameSeconds);
+            int maxFrames = (int)(EndScreenSeconds / FrameSeconds);
+            for (int frame = 0; frame < maxFrames; frame++)
+            {
+                if (session.isRestarting || !ReferenceEquals(GameController.instance, session) || host.QuitRequested) return shown;
+                host.Tick(FrameSeconds);
+            }
+            Log.Warning($"autoplay: level {session.currentLevel}'s end screen offered no button within {EndScreenSeconds} s");
+            return shown;
         }
-        Log.Warning($"autoplay: level {session.currentLevel}'s end screen offered no button within {EndScreenSeconds} s");
+        finally { AdMediationManager.OnInterstitialDisplayed -= Displayed; }
     }
 
     /// <summary>False when time ran out, the game quit or the scene was reloaded before an outcome.</summary>

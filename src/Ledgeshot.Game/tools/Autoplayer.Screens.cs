@@ -21,6 +21,9 @@ public sealed partial class Autoplayer
         // A pop-up over the end screen (the VIP offer after level 11, a message) is closed first, as a player would.
         if (ui.vipPopupGroup is { } vip && vip.GameObject.ActiveSelf) return Pressable(vip.Transform.Find("Card/Close")?.GetComponent<RectTransform>());
         if (ui.messagePopupGroup is { } message && message.GameObject.ActiveSelf) return Pressable(message.Transform.Find("Card/Ok")?.GetComponent<RectTransform>());
+        // The rating request after level 3 is declined, as every offer is.
+        if (Services.RatingRequester.instance is { IsShown: true } rating)
+            return Pressable(rating.rateUsScreen?.Transform.Find("cancelBtn")?.GetComponent<RectTransform>());
         endsLevel = true;
         if (session.levelFailed) return Pressable(ui.tapToRestartBtn);
         if (session.chestWonThisLevel && ClosedChest(session) is { } chest)

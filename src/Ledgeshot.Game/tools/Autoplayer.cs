@@ -61,6 +61,7 @@ public sealed partial class Autoplayer : Component
 
     protected override void LateUpdate()
     {
+        if (TendAdvert()) return;
         var session = GameController.instance;
         var level = LevelController.instance;
         if (!session.Exists() || !level.Exists() || level!.levelData is null) return;

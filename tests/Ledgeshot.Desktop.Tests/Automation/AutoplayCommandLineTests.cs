@@ -27,7 +27,7 @@ public class AutoplayCommandLineTests
         var (code, output, err) = Run("--autoplay", "--levels", "2,1", "--headless");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 2, output + err);
-        var form = new Regex(@"^level (\d+): (won stars=[123] |lost )bullets=\d+/\d+ game-seconds=\d+\.\d$");
+        var form = new Regex(@"^level (\d+): (won stars=[123] |lost )bullets=\d+/\d+ game-seconds=\d+\.\d( interstitial=\w+)?$");
         Assert.All(lines, line => Assert.Matches(form, line));
         Assert.StartsWith("level 2:", lines[0]);
         Assert.StartsWith("level 1:", lines[1]);

@@ -127,4 +127,22 @@ public class SessionRewardTests
         Assert.Equal(tries + GameController.ExtraKeysTries, TulvoRewardPopUp.playerTryLeft);
         Assert.True(session.gaveExtraKeys);
     }
+
+    [Fact]
+    public void Taps_on_an_advert_and_on_the_banner_never_reach_the_game_beneath()
+    {
+        using var host = Ready(4);
+        var session = GameController.instance!;
+        var network = AdMediationManager.instance!.network!;
+        Assert.True(host.RunUntil(() => network.IsBannerShown, 2f));
+        int taps = 0;
+        InputController.instance!.OnTapDown += () => taps++;
+        host.Tap(ScreenRects.Centre(network.View!.banner));
+
+        session.HandleSkipLevelClicked();
+        host.Tap(new System.Numerics.Vector2(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.5f));
+        Watch(host, toTheEnd: false);
+        Assert.Equal(0, taps);
+        Assert.Equal(GameState.PreJump, session.state);
+    }
 }

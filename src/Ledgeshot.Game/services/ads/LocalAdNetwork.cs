@@ -21,7 +21,7 @@ public sealed class LocalAdNetwork : Component
 {
     public const string ObjectName = "Ad Network";
     public const int SortingOrder = 100;
-    public const float InterstitialSeconds = 5f;
+    public const float InterstitialSeconds = 3f;
     public const float RewardedSeconds = 8f;
     public const float FillSeconds = 0.5f;
     public const float SlowFillSeconds = 6f;
