@@ -38,11 +38,11 @@ public sealed class AdOverlayView
         bannerRect.AnchorMax = new Vector2(1f, 0f);
         bannerRect.SizeDelta = new Vector2(0f, AdMediationBanner.Height);
         UIKit.Fill(bannerRect.Transform, "Back", new Color(0.1f, 0.12f, 0.2f), blocks: false);
-        var bannerIcon = UIKit.Icon(bannerRect.Transform, "Icon", GameIcons.GoldenBullet, 84f, new Vector2(70f, 0f), new Vector2(0f, 0.5f));
+        var bannerIcon = UIKit.Icon(bannerRect.Transform, "Icon", GameIcons.GoldenBullet, 84f, new Vector2(28f, 0f), new Vector2(0f, 0.5f));
         var bannerTextArea = UIKit.Stretch(bannerRect.Transform, "Text Area");
         bannerTextArea.OffsetMin = new Vector2(130f, 0f);
         bannerTextArea.OffsetMax = new Vector2(-30f, 0f);
-        var bannerText = UIKit.Label(bannerTextArea.Transform, "Text", "", 40, Palette.White, TextAnchor.MiddleLeft);
+        var bannerText = UIKit.Label(bannerTextArea.Transform, "Text", "", 34, Palette.White, TextAnchor.MiddleLeft);
         UIKit.TapArea(bannerRect.Transform, "Tap", onBannerClicked);
         bannerRect.GameObject.SetActive(false);
 
@@ -51,7 +51,7 @@ public sealed class AdOverlayView
         var card = UIKit.Node(advert.Transform, "Card", new Vector2(CardWidth, CardHeight), new Vector2(0f, 40f));
         UIKit.Panel(card, Palette.Cover, shadow: 14f);
         UIKit.TapArea(card.Transform, "Tap", onAdvertClicked);
-        var labelRect = UIKit.Node(card.Transform, "Ad Label", UIKit.TopLeft, new Vector2(120f, 60f), new Vector2(30f, -30f));
+        var labelRect = UIKit.Node(card.Transform, "Ad Label", UIKit.TopLeft, new Vector2(360f, 60f), new Vector2(30f, -30f));
         var adLabel = UIKit.Label(labelRect.Transform, "Text", "AD", 40, Palette.Gold, TextAnchor.MiddleLeft);
         var icon = UIKit.Icon(card.Transform, "Promotion", GameIcons.GoldenBullet, 420f, new Vector2(0f, 210f));
         var titleRect = UIKit.Node(card.Transform, "Title", new Vector2(780f, 120f), new Vector2(0f, -120f));
