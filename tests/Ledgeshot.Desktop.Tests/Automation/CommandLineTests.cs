@@ -76,6 +76,9 @@ public class CommandLineTests(WindowFixture fixture)
     [InlineData("--store-page", "file:///etc/passwd")]
     [InlineData("--store-page", "store.example.org/ledgeshot")]
     [InlineData("--marketing", "sphere")]
+    [InlineData("--ads", "always")]
+    [InlineData("--ad-app-key", "3C6E1D52")]
+    [InlineData("--ad-app-key", "3c6e1d5")]
     public void Bad_option_values_are_refused_before_anything_opens(string flag, string value)
     {
         var (code, _, err) = Run(null, flag, value);

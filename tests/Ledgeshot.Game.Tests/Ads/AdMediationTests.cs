@@ -172,6 +172,24 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void While_the_application_is_paused_the_advert_stands_still_and_goes_on_when_it_resumes()
+    {
+        var (host, ads) = Start();
+        using var _ = host;
+        Assert.True(host.RunUntil(() => ads.network!.IsInterstitialReady(), 2f));
+        ads.ShowInterstitial("PlayAgain");
+        host.Seconds(1f);
+        float left = ads.network!.RemainingSeconds;
+
+        host.SetPaused(true);
+        host.Seconds(LocalAdNetwork.InterstitialSeconds + 1f);
+        Assert.Equal(left, ads.network.RemainingSeconds);
+        Assert.False(ads.network.CloseButtonShown);
+        host.SetPaused(false);
+        Assert.True(host.RunUntil(() => ads.network.CloseButtonShown, left + 0.5f));
+    }
+
+    [Fact]
     public void An_interstitial_load_that_never_answers_is_asked_again_after_twenty_seconds()
     {
         var (host, ads) = Start(AdTestMode.Slow);

@@ -47,4 +47,18 @@ public class GameOptionsTests
             Assert.Equal(chosen.SubscriptionEndpoint, IAPManager.instance!.subscriptionEndpoint);
         }
     }
+
+    [Fact]
+    public void The_ad_settings_reach_the_ad_network_and_a_malformed_app_key_is_refused()
+    {
+        using (GameSceneFixture.Start())
+            Assert.Equal("3c6e1d52", AdMediationManager.instance!.network!.appKey);
+        using (GameSceneFixture.Start(options: GameOptions.Default with { AdTestMode = AdTestMode.NoFill, AdAppKey = "0a1b2c3d" }))
+        {
+            Assert.Equal("0a1b2c3d", AdMediationManager.instance!.network!.appKey);
+            Assert.Equal(AdTestMode.NoFill, AdMediationManager.instance.network.mode);
+        }
+        foreach (var key in new[] { "3C6E1D52", "3c6e1d5", "3c6e1d52a", "3c6e1d5g", "" })
+            Assert.Throws<ArgumentException>(() => GameOptions.Default with { AdAppKey = key });
+    }
 }
