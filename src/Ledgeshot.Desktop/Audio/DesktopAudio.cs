@@ -1,8 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ledgeshot.Engine.Audio;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ledgeshot.Desktop.Audio;

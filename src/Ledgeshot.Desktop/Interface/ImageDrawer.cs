@@ -2,8 +2,8 @@ using System.Numerics;
 using Ledgeshot.Desktop.Rendering;
 using Ledgeshot.Engine.UI;
 using Raylib_cs;
-using Image = Ledgeshot.Engine.UI.Image;
 using EngineRect = Ledgeshot.Engine.Mathematics.Rect;
+using Image = Ledgeshot.Engine.UI.Image;
 
 namespace Ledgeshot.Desktop.Interface;
 

@@ -3,8 +3,8 @@ using Ledgeshot.Desktop.Text;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.UI;
 using Raylib_cs;
-using Image = Ledgeshot.Engine.UI.Image;
 using EngineRect = Ledgeshot.Engine.Mathematics.Rect;
+using Image = Ledgeshot.Engine.UI.Image;
 using TextComponent = Ledgeshot.Engine.UI.Text;
 
 namespace Ledgeshot.Desktop.Interface;

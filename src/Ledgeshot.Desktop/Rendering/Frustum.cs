@@ -17,9 +17,12 @@ internal struct Frustum
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
         return new Frustum
         {
-            _left = Make(c4 + c1), _right = Make(c4 - c1),
-            _bottom = Make(c4 + c2), _top = Make(c4 - c2),
-            _near = Make(c4 + c3), _far = Make(c4 - c3),
+            _left = Make(c4 + c1),
+            _right = Make(c4 - c1),
+            _bottom = Make(c4 + c2),
+            _top = Make(c4 - c2),
+            _near = Make(c4 + c3),
+            _far = Make(c4 - c3),
         };
     }
 

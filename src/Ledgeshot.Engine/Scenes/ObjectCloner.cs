@@ -94,29 +94,29 @@ internal static class ObjectCloner
             case ValueKind.Plain:
                 return value;
             case ValueKind.Array:
-            {
-                var array = (Array)value;
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var array = (Array)value;
+                    var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                    return copy;
+                }
             case ValueKind.List:
-            {
-                var list = (IList)value;
-                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
+                {
+                    var list = (IList)value;
+                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, map));
+                    return copy;
+                }
             case ValueKind.Struct:
                 return CopyStruct(value, map);
             case ValueKind.SerializableClass:
-            {
-                if (map.TryGetValue(value, out var done)) return done;
-                var copy = Activator.CreateInstance(type)!;
-                map[value] = copy;
-                foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
-                return copy;
-            }
+                {
+                    if (map.TryGetValue(value, out var done)) return done;
+                    var copy = Activator.CreateInstance(type)!;
+                    map[value] = copy;
+                    foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                    return copy;
+                }
         }
         return value; // shared asset (mesh, material, data record)
     }

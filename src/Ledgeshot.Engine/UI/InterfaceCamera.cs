@@ -1,6 +1,6 @@
-using Ledgeshot.Engine.Mathematics;
 using System.Numerics;
 using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Mathematics;
 
 namespace Ledgeshot.Engine.UI;
 

@@ -1,5 +1,5 @@
-using Ledgeshot.Engine.Mathematics;
 using System.Numerics;
+using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
 
 namespace Ledgeshot.Engine.UI;

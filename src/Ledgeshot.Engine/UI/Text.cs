@@ -1,5 +1,5 @@
-using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Host;
+using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
 
 namespace Ledgeshot.Engine.UI;

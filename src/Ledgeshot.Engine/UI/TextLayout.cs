@@ -1,5 +1,5 @@
-using Ledgeshot.Engine.Mathematics;
 using System.Text;
+using Ledgeshot.Engine.Mathematics;
 
 namespace Ledgeshot.Engine.UI;
 

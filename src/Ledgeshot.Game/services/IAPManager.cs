@@ -338,7 +338,10 @@ public sealed class IAPManager : Component, IStoreListener
         var builder = new ConfigurationBuilder().AddProduct(vipId, ProductType.Subscription).AddProduct(noAdsId, ProductType.NonConsumable);
         _store ??= new LocalStore(new LocalStoreSettings(GameHost.Current.DataDirectory)
         {
-            Mode = storeMode, SubscriptionPeriod = subscriptionPeriod, Clock = clock, Sheet = sheet,
+            Mode = storeMode,
+            SubscriptionPeriod = subscriptionPeriod,
+            Clock = clock,
+            Sheet = sheet,
         });
         _store.Initialize(this, builder);
     }

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using Component = Ledgeshot.Engine.Scenes.Component;
 using System.Numerics;
 using System.Reflection;
 using Ledgeshot.Engine.Inputs;
@@ -8,6 +7,7 @@ using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.UI;
 using Ledgeshot.Engine.UI.Icons;
 using Ledgeshot.Game.Services;
+using Component = Ledgeshot.Engine.Scenes.Component;
 
 namespace Ledgeshot.Game.UI;
 

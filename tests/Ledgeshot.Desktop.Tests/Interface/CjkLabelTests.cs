@@ -3,8 +3,8 @@ using System.Text;
 using Ledgeshot.Desktop.Platform;
 using Ledgeshot.Desktop.Tests.Support;
 using Ledgeshot.Engine.UI;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 using static Ledgeshot.Desktop.Tests.Interface.InterfaceTestScene;
+using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Desktop.Tests.Interface;
 

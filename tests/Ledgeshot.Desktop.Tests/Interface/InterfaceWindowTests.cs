@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ledgeshot.Desktop.Tests.Support;
 using Ledgeshot.Engine.UI;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 using static Ledgeshot.Desktop.Tests.Interface.InterfaceTestScene;
+using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Desktop.Tests.Interface;
 

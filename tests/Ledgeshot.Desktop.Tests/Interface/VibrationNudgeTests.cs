@@ -2,8 +2,8 @@ using System.Numerics;
 using Ledgeshot.Desktop.Interface;
 using Ledgeshot.Desktop.Platform;
 using Ledgeshot.Desktop.Tests.Support;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 using static Ledgeshot.Desktop.Tests.Interface.InterfaceTestScene;
+using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Desktop.Tests.Interface;
 

@@ -1,6 +1,6 @@
-using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Engine.Platform;
 using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Tests.Support;
 using Velmora.Analytics;
 
 namespace Ledgeshot.Game.Tests.Telemetry;

@@ -95,13 +95,13 @@ public sealed class IconPainter
         int x0 = Math.Max(0, (int)MathF.Floor(min.X)), y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         int x1 = Math.Min(_texture.Width - 1, (int)MathF.Ceiling(max.X)), y1 = Math.Min(_texture.Height - 1, (int)MathF.Ceiling(max.Y));
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            if (coverage <= 0f) continue;
-            int row = _texture.Height - 1 - y;     // the texture's rows run bottom to top
-            _texture.SetPixel(x, row, Over(_texture.GetPixel(x, row), color, coverage * color.A));
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (coverage <= 0f) continue;
+                int row = _texture.Height - 1 - y;     // the texture's rows run bottom to top
+                _texture.SetPixel(x, row, Over(_texture.GetPixel(x, row), color, coverage * color.A));
+            }
         _texture.Apply();
     }
 

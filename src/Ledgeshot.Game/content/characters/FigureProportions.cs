@@ -22,9 +22,19 @@ public sealed record FigureProportions
     {
         FigureKind.Female => new FigureProportions
         {
-            HipHeight = 0.94f, HipWidth = 0.2f, ChestHeight = 0.38f, ShoulderWidth = 0.36f, ChestDepth = 0.2f,
-            HeadRadius = 0.108f, UpperArm = 0.27f, LowerArm = 0.25f, ArmRadius = 0.04f,
-            UpperLeg = 0.43f, LowerLeg = 0.41f, LegRadius = 0.06f, Mass = 60f,
+            HipHeight = 0.94f,
+            HipWidth = 0.2f,
+            ChestHeight = 0.38f,
+            ShoulderWidth = 0.36f,
+            ChestDepth = 0.2f,
+            HeadRadius = 0.108f,
+            UpperArm = 0.27f,
+            LowerArm = 0.25f,
+            ArmRadius = 0.04f,
+            UpperLeg = 0.43f,
+            LowerLeg = 0.41f,
+            LegRadius = 0.06f,
+            Mass = 60f,
         },
         FigureKind.Enemy => new FigureProportions { ShoulderWidth = 0.46f, ChestDepth = 0.24f, ArmRadius = 0.052f, Mass = 85f },
         _ => new FigureProportions(),

@@ -25,16 +25,48 @@ public static class FigureRagdoll
         };
         foreach (var side in new[] { ".L", ".R" })
         {
-            bones.Add(new(s["UpperArm" + side], s[Bones.Chest]) { Radius = p.ArmRadius, Length = p.UpperArm + p.ArmRadius, Center = new Vector3(0, -p.UpperArm / 2f, 0),
-                Mass = m * 0.03f, Axis = down, SwingLimit = 95f, TwistLimits = new JointLimits(-60f, 60f) });
+            bones.Add(new(s["UpperArm" + side], s[Bones.Chest])
+            {
+                Radius = p.ArmRadius,
+                Length = p.UpperArm + p.ArmRadius,
+                Center = new Vector3(0, -p.UpperArm / 2f, 0),
+                Mass = m * 0.03f,
+                Axis = down,
+                SwingLimit = 95f,
+                TwistLimits = new JointLimits(-60f, 60f)
+            });
             // Elbows bend forward only: a negative turn about the joint's x axis.
-            bones.Add(new(s["LowerArm" + side], s["UpperArm" + side]) { Joint = RagdollJointKind.Hinge, Radius = p.ArmRadius * 0.9f, Length = p.LowerArm + 0.1f,
-                Center = new Vector3(0, -(p.LowerArm + 0.08f) / 2f, 0), Mass = m * 0.025f, Axis = Vector3.UnitX, HingeLimits = new JointLimits(-140f, 0f) });
-            bones.Add(new(s["UpperLeg" + side], s[Bones.Hips]) { Radius = p.LegRadius, Length = p.UpperLeg + p.LegRadius, Center = new Vector3(0, -p.UpperLeg / 2f, 0),
-                Mass = m * 0.11f, Axis = down, SwingLimit = 60f, TwistLimits = new JointLimits(-25f, 25f) });
+            bones.Add(new(s["LowerArm" + side], s["UpperArm" + side])
+            {
+                Joint = RagdollJointKind.Hinge,
+                Radius = p.ArmRadius * 0.9f,
+                Length = p.LowerArm + 0.1f,
+                Center = new Vector3(0, -(p.LowerArm + 0.08f) / 2f, 0),
+                Mass = m * 0.025f,
+                Axis = Vector3.UnitX,
+                HingeLimits = new JointLimits(-140f, 0f)
+            });
+            bones.Add(new(s["UpperLeg" + side], s[Bones.Hips])
+            {
+                Radius = p.LegRadius,
+                Length = p.UpperLeg + p.LegRadius,
+                Center = new Vector3(0, -p.UpperLeg / 2f, 0),
+                Mass = m * 0.11f,
+                Axis = down,
+                SwingLimit = 60f,
+                TwistLimits = new JointLimits(-25f, 25f)
+            });
             // Knees bend backward only: a positive turn.
-            bones.Add(new(s["LowerLeg" + side], s["UpperLeg" + side]) { Joint = RagdollJointKind.Hinge, Radius = p.LegRadius * 0.85f, Length = p.LowerLeg + 0.04f,
-                Center = new Vector3(0, -p.LowerLeg / 2f, 0), Mass = m * 0.06f, Axis = Vector3.UnitX, HingeLimits = new JointLimits(0f, 140f) });
+            bones.Add(new(s["LowerLeg" + side], s["UpperLeg" + side])
+            {
+                Joint = RagdollJointKind.Hinge,
+                Radius = p.LegRadius * 0.85f,
+                Length = p.LowerLeg + 0.04f,
+                Center = new Vector3(0, -p.LowerLeg / 2f, 0),
+                Mass = m * 0.06f,
+                Axis = Vector3.UnitX,
+                HingeLimits = new JointLimits(0f, 140f)
+            });
         }
         return RagdollBuilder.Build(model, bones, layer);
     }

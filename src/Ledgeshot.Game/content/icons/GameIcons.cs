@@ -217,14 +217,14 @@ public static class GameIcons
     {
         var t = p.Texture;
         for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-        {
-            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) - radius;
-            if (d >= 0.5f) continue;
-            int row = t.Height - 1 - y;
-            var c = t.GetPixel(x, row);
-            t.SetPixel(x, row, c.WithAlpha(c.A * Math.Clamp(d + 0.5f, 0f, 1f)));
-        }
+            for (int x = 0; x < t.Width; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) - radius;
+                if (d >= 0.5f) continue;
+                int row = t.Height - 1 - y;
+                var c = t.GetPixel(x, row);
+                t.SetPixel(x, row, c.WithAlpha(c.A * Math.Clamp(d + 0.5f, 0f, 1f)));
+            }
         t.Apply();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
-using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.World;
 using Color = Ledgeshot.Engine.Mathematics.Color;

@@ -33,8 +33,12 @@ public static class StoreCatalogueLoader
         foreach (var record in file.pages)
             pages[(record.categoryMain, record.categorySub)] = new TulvoCategoryData
             {
-                categoryMain = record.categoryMain, categorySub = record.categorySub, randomBuyButton = record.randomBuyButton,
-                watchAdButton = record.watchAdButton, showProgressUI = record.showProgressUI, payment = Price(record.payment, payments),
+                categoryMain = record.categoryMain,
+                categorySub = record.categorySub,
+                randomBuyButton = record.randomBuyButton,
+                watchAdButton = record.watchAdButton,
+                showProgressUI = record.showProgressUI,
+                payment = Price(record.payment, payments),
                 infoText = record.infoText,
             };
         var items = new List<TulvoItemData>(file.items.Count);
@@ -42,8 +46,13 @@ public static class StoreCatalogueLoader
         {
             var item = new TulvoItemData
             {
-                categoryData = pages[(record.categoryMain, record.categorySub)], itemID = record.itemID, itemName = record.itemName,
-                lookIndex = record.look, equipAfterBuy = record.equipAfterBuy, soldAlone = record.soldAlone, payment = Price(record.payment, payments),
+                categoryData = pages[(record.categoryMain, record.categorySub)],
+                itemID = record.itemID,
+                itemName = record.itemName,
+                lookIndex = record.look,
+                equipAfterBuy = record.equipAfterBuy,
+                soldAlone = record.soldAlone,
+                payment = Price(record.payment, payments),
             };
             if (item.soldAlone && item.payment.paymentData?.paymentType != TulvoEnums.PaymentType.Coin)
                 Log.Warning($"TULVO STORE: {item} is sold alone for {item.payment.paymentData?.paymentType}, which the store grid does not collect");

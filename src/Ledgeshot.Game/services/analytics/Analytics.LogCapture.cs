@@ -1,5 +1,5 @@
-using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Scenes;
 
 namespace Velmora.Analytics;
 

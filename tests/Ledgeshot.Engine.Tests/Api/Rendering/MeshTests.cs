@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Rendering;
 
 namespace Ledgeshot.Engine.Tests.Api.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ledgeshot.Engine.Mathematics;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 using static Ledgeshot.Engine.Rendering.PrimitiveType;
+using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Game.Content.Characters;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 using static Ledgeshot.Engine.Rendering.PrimitiveType;
+using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Game.Content.Characters;
 
