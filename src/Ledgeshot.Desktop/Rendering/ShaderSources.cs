@@ -67,9 +67,9 @@ internal static class ShaderSources
                 // Light from the sky: up-facing surfaces get a little more of the ambient light than walls and undersides.
                 vec3 light = ambient * (1.0 + 0.12 * max(n.y, 0.0)) + sunColor * nd * sunShare;
                 // A faint highlight of the sun and a rim where a surface turns away from the eye give the shapes some form.
-                float spec = nd > 0.0 ? pow(max(dot(n, normalize(v - sunDir)), 0.0), 24.0) * 0.16 : 0.0;
+                float highlight = nd > 0.0 ? pow(max(dot(n, normalize(v - sunDir)), 0.0), 24.0) * 0.16 : 0.0;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-                vec3 sheen = sunColor * (spec * sunShare + rim);
+                vec3 sheen = sunColor * (highlight * sunShare + rim);
                 for (int i = 0; i < localCount; i++) {
                     vec3 d = localPosRange[i].xyz - fragPosition;
                     float dist = length(d);
