@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Logging;
 using Ledgeshot.Game.Progress;
 using Ledgeshot.Game.Services;
 using Ledgeshot.Game.Services.Purchasing;
@@ -7,19 +8,50 @@ namespace Ledgeshot.Game.Core;
 
 public sealed partial class GameController : IPurchaseHandlers
 {
-    /// <remarks>The VIP items (all guns, items 37 and 38) are granted with the ownership record's work; this sets the entitlement and its interface.</remarks>
+    /// <summary>The gun and skin worn when what was worn is taken back.</summary>
+    const int DefaultGunId = 19, DefaultSkinId = 0;
+
+    /// <summary>Items 38 and 37 and every gun not owned yet; what is newly owned is recorded first, so that its end takes back exactly that.</summary>
     public void HandleVipPurchased()
     {
-        if (ApplicationController.instance is { } app) app.vipPurchased = true;
         var ui = UIController.instance;
         ui?.HideLoading();
+        var catalogue = TulvoItems.Instance();
+        var owner = TulvoPlayer.Instance();
+        var grants = new List<TulvoItemData>();
+        foreach (int id in (ReadOnlySpan<int>)[38, 37])
+            if (catalogue.GetItemByID(id) is { } item) grants.Add(item);
+        foreach (var gun in catalogue.GetItemsByCategory(TulvoEnums.CategoryMain.Gun))
+            if (!owner.IsOwned(gun.itemID)) grants.Add(gun);
+        var newlyOwned = new List<int>();
+        foreach (var item in grants)
+            if (!owner.IsOwned(item.itemID)) newlyOwned.Add(item.itemID);
+        VipGrantRecord.Add(newlyOwned);
+        foreach (var item in grants) item.OwnItem();
+
+        if (ApplicationController.instance is { } app) app.vipPurchased = true;
         ui?.HideVipBtn();
         AdMediationManager.instance?.DestroyBanner();
         ui?.ShowMessagePopup("Purchase Successful", "Have fun with your new items :)");
     }
 
+    /// <summary>
+    /// Takes back what the VIP grant recorded, except what the purchase database says was won or bought, in one
+    /// write; the worn gun and skin stay when still owned, else the defaults are worn.
+    /// </summary>
     public void CancelPurchasedVip()
     {
+        var kept = PurchasedItemsDatabase.GetAllPurchasedItemIDs();
+        Log.Info("Purchased ids: " + string.Join(",", kept));
+        var takeBack = VipGrantRecord.Read();
+        takeBack.RemoveAll(kept.Contains);
+        var owner = TulvoPlayer.Instance();
+        owner.UnOwnItems(takeBack, DefaultGunId, DefaultSkinId);
+        owner.GetEquippedItem(TulvoEnums.CategoryMain.Skin)?.Equip();
+        owner.GetEquippedItem(TulvoEnums.CategoryMain.Gun)?.Equip();
+        // Cleared only after the ownership is written: a kill in between takes the same items back again at the next start.
+        VipGrantRecord.Clear();
+
         if (ApplicationController.instance is { } app) app.vipPurchased = false;
         UIController.instance?.ShowVipBtn();
     }

@@ -42,6 +42,9 @@ public static class PrefKeys
     /// <summary>string: the owned and equipped store items, as text.</summary>
     public const string TulvoStorePlayerData = "TulvoStorePlayerData";
 
+    /// <summary>string, ids joined by ",": the items the VIP subscription granted, taken back when it ends.</summary>
+    public const string VipGrantedItems = "vipGrantedItems";
+
     /// <summary>int as bool, default 0: the first chest has been opened.</summary>
     public const string FirstChest = "firstChest";
 

@@ -47,6 +47,27 @@ public sealed partial class TulvoPlayer
         if (ownedItems.Remove(id)) SaveData();
     }
 
+    /// <summary>
+    /// Un-owns <paramref name="ids"/> and saves once. A gun or skin that was worn and is gone gives way to
+    /// <paramref name="defaultGun"/> or <paramref name="defaultSkin"/>, owned again if need be.
+    /// </summary>
+    public void UnOwnItems(IReadOnlyCollection<int> ids, int defaultGun, int defaultSkin)
+    {
+        int? gun = GetEquippedItem(TulvoEnums.CategoryMain.Gun)?.itemID, skin = GetEquippedItem(TulvoEnums.CategoryMain.Skin)?.itemID;
+        bool changed = false;
+        foreach (int id in ids) changed |= ownedItems.Remove(id);
+        if (!changed) return;
+        if (gun is { } g && !IsOwned(g)) WearDefault(defaultGun);
+        if (skin is { } s && !IsOwned(s)) WearDefault(defaultSkin);
+        SaveData();
+    }
+
+    void WearDefault(int id)
+    {
+        if (ownedItems.TryGetValue(id, out var item)) item.isEquipped = true;
+        else ownedItems.Add(id, new OwnedItem(id, true, 1));
+    }
+
     public void EquipItem(int id)
     {
         if (!ownedItems.TryGetValue(id, out var item)) return;
