@@ -18,6 +18,7 @@ public class PrefKeysTests
     [InlineData(PrefKeys.HelpNextTime, "helpNextTime")]
     [InlineData(PrefKeys.ShowCurveLine, "ShowCurveLine")]
     [InlineData(PrefKeys.TulvoStorePlayerData, "TulvoStorePlayerData")]
+    [InlineData(PrefKeys.VipGrantedItems, "vipGrantedItems")]
     [InlineData(PrefKeys.FirstChest, "firstChest")]
     [InlineData(PrefKeys.RatingRequested, "ratingRequested")]
     [InlineData(PrefKeys.InstallLogged, "INSTALL_LOGGED")]
