@@ -8,7 +8,7 @@ namespace Ledgeshot.Game.Progress;
 
 /// <summary>
 /// The file "PurchasedItems.json" in the data folder: <c>{"IDs":[…]}</c>, the items obtained outside the VIP
-/// subscription, from which ownership is rebuilt when the subscription ends. Every query reads the file again.
+/// subscription, which its end never takes back. Every query reads the file again.
 /// </summary>
 /// <remarks>
 /// A file that is not such a record is moved aside (kept as <c>PurchasedItems.json.corrupt-…</c>) and the game
