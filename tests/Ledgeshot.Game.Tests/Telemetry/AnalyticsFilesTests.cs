@@ -47,6 +47,8 @@ public class AnalyticsFilesTests
     [InlineData("rk_an_el5", "[\"ok\", 5]")]
     [InlineData("rk_an_us", "[[\"level\",\"i\",\"twelve\"]]")]
     [InlineData("rk_an_us", "{\"a\":1}")]
+    [InlineData("rk_an_us", "[[null,\"s\",\"x\"]]")]
+    [InlineData("rk_an_us", "[[\"name\",\"s\",null]]")]
     public void A_damaged_file_is_moved_aside_reported_and_the_library_goes_on(string file, string content)
     {
         string folder = TempFolder.Create();

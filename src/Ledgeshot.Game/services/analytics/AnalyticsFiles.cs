@@ -32,6 +32,14 @@ internal static class AnalyticsFiles
     {
         byte[]? bytes = ReadCapped(path);
         if (bytes is null) return null;
+        try { return ParseEvents(bytes); }
+        catch (InvalidDataException e) { throw Damaged(path, e.Message); }
+    }
+
+    /// <summary>The events in a queue file's bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a JSON array of texts.</exception>
+    public static List<string> ParseEvents(byte[] bytes)
+    {
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -41,7 +49,7 @@ internal static class AnalyticsFiles
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            throw Damaged(path, e.Message);
+            throw new InvalidDataException(e.Message, e);
         }
     }
 
@@ -71,20 +79,32 @@ internal static class AnalyticsFiles
     {
         byte[]? bytes = ReadCapped(path);
         if (bytes is null) return null;
+        try { return ParseProperties(bytes); }
+        catch (InvalidDataException e) { throw Damaged(path, e.Message); }
+    }
+
+    /// <summary>The user properties in a property file's bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a JSON array of [key, type, value text] triples.</exception>
+    public static Dictionary<string, object> ParseProperties(byte[] bytes)
+    {
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var properties = new Dictionary<string, object>();
+            int index = 0;
             foreach (var entry in doc.RootElement.EnumerateArray())
             {
-                string key = entry[0].GetString()!;
-                properties[key] = Parse(entry[1].GetString()!, entry[2].GetString()!);
+                if (entry.ValueKind != JsonValueKind.Array || entry.GetArrayLength() != 3
+                    || entry[0].ValueKind != JsonValueKind.String || entry[1].ValueKind != JsonValueKind.String || entry[2].ValueKind != JsonValueKind.String)
+                    throw new FormatException($"property {index} is not a [key, type, value] triple of texts");
+                properties[entry[0].GetString()!] = Parse(entry[1].GetString()!, entry[2].GetString()!);
+                index++;
             }
             return properties;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
         {
-            throw Damaged(path, e.Message);
+            throw new InvalidDataException(e.Message, e);
         }
     }
 
