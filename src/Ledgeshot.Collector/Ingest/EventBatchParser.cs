@@ -39,7 +39,17 @@ public static class EventBatchParser
             int index = 0;
             foreach (var element in root.EnumerateArray())
             {
-                if (!TryRead(element, out var e, out string why)) { error = $"event {index}: {why}"; return false; }
+                CollectedEvent? e;
+                string why;
+                try
+                {
+                    if (!TryRead(element, out e, out why)) { error = $"event {index}: {why}"; return false; }
+                }
+                catch (InvalidOperationException invalid) // a name or a text escapes a lone surrogate, which no string can hold
+                {
+                    error = $"event {index}: a text is not valid UTF-16 ({invalid.Message})";
+                    return false;
+                }
                 events.Add(e!);
                 index++;
             }

@@ -19,6 +19,8 @@ public class IngestTests
     [InlineData("[{\"type\":\"x\",\"time\":\"soon\"}]", "\"time\" is not")]
     [InlineData("[{\"type\":\"x\",\"eid\":\"\"}]", "\"eid\" is empty")]
     [InlineData("[{\"type\":\"ok\",\"eid\":\"a\"},{\"type\":\"x\",\"time\":-5}]", "event 1:")]
+    [InlineData("[{\"type\":\"x\",\"udid\":\"\\ud800\"}]", "event 0: a text is not valid UTF-16")]
+    [InlineData("[{\"type\":\"x\",\"\\udc00\\ud800\":1}]", "event 0: a text is not valid UTF-16")]
     public async Task A_malformed_batch_is_refused_whole_with_a_400_that_says_why(string datas, string why)
     {
         await using var collector = await RunningCollector.StartAsync();
