@@ -12,6 +12,8 @@ const string Usage = """
 
 if (args.Length == 0) return Fail(Usage);
 string mode = args[0];
+// A parser's log line for each refused input is what it should do, and a million of them hide the one real failure.
+if (mode != "run") Ledgeshot.Engine.Logging.Log.Sink = null;
 if (mode == "list")
 {
     foreach (var t in Targets.All) Console.WriteLine($"{t.Name,-11} {t.Reads}");

@@ -15,7 +15,7 @@ public static class Targets
 {
     public static IReadOnlyList<FuzzTarget> All { get; } =
     [
-        new("asset", "the data asset (GameDatabase.json)", () => [File.ReadAllBytes(GameDatabaseLoader.ShippedPath)], Asset),
+        new("asset", "the data asset (GameDatabase.json)", () => [SmallAsset(), File.ReadAllBytes(GameDatabaseLoader.ShippedPath)], Asset),
         new("level", "one level file", () => [Encoding.UTF8.GetBytes(LevelJson.Write(GameDatabaseLoader.LoadShipped().levels![0]))], Level),
         new("store", "the store file (prefs.db)", () => [SoundStore()], Store),
         new("queue", "the analytics queue file (rk_an_el5)", () => [Encoding.UTF8.GetBytes(SeedQueue)], Queue),
@@ -46,6 +46,17 @@ public static class Targets
             return Outcome.Accepted;
         }
         catch (ContentException e) when (e.Message.StartsWith("fuzz.json: ", StringComparison.Ordinal)) { return Outcome.Refused; }
+    }
+
+    /// <summary>The shipped asset cut to its first two levels: a seed small enough that most damage lands somewhere that matters.</summary>
+    static byte[] SmallAsset()
+    {
+        var db = GameDatabaseLoader.LoadShipped();
+        db.levels = db.levels![..2];
+        db.levelIndexes = [1, 0];
+        db.levelIndexes2 = [0];
+        db.levelIndexes3 = db.levelIndexes3 is null ? null : [1];
+        return JsonSerializer.SerializeToUtf8Bytes(db, LevelJson.Options);
     }
 
     static Outcome Level(byte[] input)
