@@ -16,6 +16,9 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
 
     long _startedAt = -1;
     byte[] _current = [];
+    long _done;
+    readonly Stopwatch _clock = new();
+    TimeSpan _lastProgress;
 
     public int Run()
     {
@@ -26,7 +29,7 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
         var pick = new Random(options.Seed ^ 0x5EED);
         long accepted = 0, refused = 0, failures = 0;
         double slowestMs = 0;
-        var clock = Stopwatch.StartNew();
+        _clock.Start();
         using var watchdog = new Timer(_ => Watch(), null, 100, 100);
 
         for (long i = 0; i < options.Runs; i++)
@@ -53,10 +56,11 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
             }
             Volatile.Write(ref _startedAt, -1);
             slowestMs = Math.Max(slowestMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Volatile.Write(ref _done, i + 1);
         }
 
         Console.WriteLine($"{target.Name}: {options.Runs} inputs, {accepted} accepted, {refused} refused, {failures} failures; " +
-                          $"slowest {slowestMs:F1} ms, peak RSS {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB, {clock.Elapsed.TotalSeconds:F1} s");
+                          $"slowest {slowestMs:F1} ms, peak RSS {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB, {_clock.Elapsed.TotalSeconds:F1} s");
         return failures == 0 ? 0 : 1;
     }
 
@@ -67,6 +71,11 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
             Abort($"an input ran longer than {options.TimeoutMs} ms", "hang");
         long rss = Environment.WorkingSet / (1024 * 1024);
         if (rss > options.MaxRssMb) Abort($"the process grew to {rss} MB, past the {options.MaxRssMb} MB allowed", "memory");
+        if (_clock.Elapsed - _lastProgress >= TimeSpan.FromSeconds(10))
+        {
+            _lastProgress = _clock.Elapsed;
+            Console.Error.WriteLine($"{target.Name}: {Volatile.Read(ref _done)} of {options.Runs} inputs after {_clock.Elapsed.TotalSeconds:F0} s, RSS {rss} MB");
+        }
     }
 
     void Abort(string why, string kind)

@@ -13,7 +13,8 @@ const string Usage = """
 if (args.Length == 0) return Fail(Usage);
 string mode = args[0];
 // A parser's log line for each refused input is what it should do, and a million of them hide the one real failure.
-if (mode != "run") Ledgeshot.Engine.Logging.Log.Sink = null;
+// Under a fuzzer the project's assemblies are instrumented and must not run before the fuzzer's own start (see below).
+static void Quiet() => Ledgeshot.Engine.Logging.Log.Sink = null;
 if (mode == "list")
 {
     foreach (var t in Targets.All) Console.WriteLine($"{t.Name,-11} {t.Reads}");
@@ -23,6 +24,7 @@ if (args.Length < 2) return Fail(Usage);
 
 if (mode == "loop")
 {
+    Quiet();
     long runs = 100_000;
     int seed = Environment.TickCount;
     string? corpus = null;
@@ -62,13 +64,18 @@ switch (mode)
     case "afl":
         Fuzzer.OutOfProcess.Run(stream =>
         {
+            Quiet();
             using var buffer = new MemoryStream();
             stream.CopyTo(buffer);
             target.Run(buffer.ToArray());
         });
         return 0;
     case "libfuzzer":
-        Fuzzer.LibFuzzer.Run(span => target.Run(span.ToArray()));
+        Fuzzer.LibFuzzer.Run(span =>
+        {
+            Quiet();
+            target.Run(span.ToArray());
+        });
         return 0;
     case "run" when args.Length >= 3:
         foreach (string file in args[2..]) Console.WriteLine($"{file}: {target.Run(File.ReadAllBytes(file))}");
