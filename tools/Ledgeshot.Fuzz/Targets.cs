@@ -108,7 +108,11 @@ public static class Targets
     {
         try
         {
-            if (AnalyticsFiles.ParseEvents(input).Any(e => e is null)) throw new InvalidOperationException("a null event was read");
+            foreach (string e in AnalyticsFiles.ParseEvents(input, out _))
+            {
+                using var doc = JsonDocument.Parse(e);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidOperationException("an entry that is not an event object was kept");
+            }
             return Outcome.Accepted;
         }
         catch (InvalidDataException) { return Outcome.Refused; }

@@ -26,7 +26,14 @@ public class ServiceFileFuzzTests
     {
         FuzzInputs.Mutations(Queue).Sample(text =>
         {
-            try { Assert.All(AnalyticsFiles.ParseEvents(Encoding.UTF8.GetBytes(text)), Assert.NotNull); }
+            try
+            {
+                foreach (string e in AnalyticsFiles.ParseEvents(Encoding.UTF8.GetBytes(text), out _))
+                {
+                    using var doc = System.Text.Json.JsonDocument.Parse(e);
+                    Assert.Equal(System.Text.Json.JsonValueKind.Object, doc.RootElement.ValueKind);
+                }
+            }
             catch (InvalidDataException e) { Assert.False(string.IsNullOrWhiteSpace(e.Message)); }
         }, iter: FuzzInputs.Iterations(20_000), threads: 2);
     }

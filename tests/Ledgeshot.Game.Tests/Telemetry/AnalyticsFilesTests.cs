@@ -62,6 +62,18 @@ public class AnalyticsFilesTests
         Assert.Contains("after", AnalyticsEventJsonTests.Types());
     }
 
+    /// <summary>Uploads join the texts as they are, so one entry that is not an object would make every later batch a 400 and stall the queue.</summary>
+    [Fact]
+    public void A_queued_entry_that_is_not_an_event_object_is_dropped_and_the_events_around_it_are_kept()
+    {
+        string folder = TempFolder.Create();
+        File.WriteAllText(Path.Combine(folder, "rk_an_el5"), "[\"{\\\"type\\\":\\\"kept\\\"}\",\"x\",\"[1]\",\"{\\\"type\\\":\\\"also\\\"}\"]");
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed(), folder);
+
+        Assert.Equal(["kept", "also"], AnalyticsEventJsonTests.Types().Take(2));
+        Assert.Contains(lab.Reports, r => r.StartsWith("LoadEventLog: dropped 2 ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void User_properties_come_back_with_their_own_types_after_a_restart()
     {

@@ -28,8 +28,9 @@ public sealed partial class Analytics
     {
         try
         {
-            if (AnalyticsFiles.ReadEvents(EventLogPath) is { } stored) eventLog = stored;
+            if (AnalyticsFiles.ReadEvents(EventLogPath, out int dropped) is { } stored) eventLog = stored;
             else Report(LogLevel.DEBUG, "LoadEventLog: no file yet");
+            if (dropped > 0) UnhandledDebugLogError($"LoadEventLog: dropped {dropped} queued entries that are not event objects");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -26,30 +26,53 @@ internal static class AnalyticsFiles
         AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    /// <summary>The stored events, or null when there is no file.</summary>
+    /// <summary>The stored events, or null when there is no file; <paramref name="dropped"/> counts entries that were not event objects.</summary>
     /// <exception cref="InvalidDataException">The file is damaged; it has been moved aside.</exception>
-    public static List<string>? ReadEvents(string path)
+    public static List<string>? ReadEvents(string path, out int dropped)
     {
+        dropped = 0;
         byte[]? bytes = ReadCapped(path);
         if (bytes is null) return null;
-        try { return ParseEvents(bytes); }
+        try { return ParseEvents(bytes, out dropped); }
         catch (InvalidDataException e) { throw Damaged(path, e.Message); }
     }
 
-    /// <summary>The events in a queue file's bytes.</summary>
+    /// <summary>
+    /// The events in a queue file's bytes. An entry that is not one JSON object is left out and counted: an upload
+    /// joins the texts as they are, and one such entry would make every batch it rides in a refused one.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a JSON array of texts.</exception>
-    public static List<string> ParseEvents(byte[] bytes)
+    public static List<string> ParseEvents(byte[] bytes, out int dropped)
     {
+        dropped = 0;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var events = new List<string>(doc.RootElement.GetArrayLength());
-            foreach (var e in doc.RootElement.EnumerateArray()) events.Add(e.GetString() ?? throw new JsonException("null event"));
+            foreach (var e in doc.RootElement.EnumerateArray())
+            {
+                string text = e.GetString() ?? throw new JsonException("null event");
+                if (IsObject(text)) events.Add(text);
+                else dropped++;
+            }
             return events;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    static bool IsObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
