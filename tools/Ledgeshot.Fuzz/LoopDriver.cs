@@ -25,6 +25,7 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
         var pool = new List<byte[]>(target.Seeds());
         if (options.Corpus is { } corpus)
             foreach (string file in Directory.EnumerateFiles(corpus)) pool.Add(File.ReadAllBytes(file));
+        int seeds = pool.Count;
         var mutator = new Mutator(options.Seed);
         var pick = new Random(options.Seed ^ 0x5EED);
         long accepted = 0, refused = 0, failures = 0;
@@ -34,7 +35,7 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
 
         for (long i = 0; i < options.Runs; i++)
         {
-            byte[] input = i < pool.Count ? pool[(int)i] : mutator.Mutate(pool[pick.Next(pool.Count)]);
+            byte[] input = i < seeds ? pool[(int)i] : mutator.Mutate(pool[pick.Next(pool.Count)]);
             Volatile.Write(ref _current, input);
             long start = Stopwatch.GetTimestamp();
             Volatile.Write(ref _startedAt, start);
