@@ -45,7 +45,7 @@ public static class EventBatchParser
                 {
                     if (!TryRead(element, out e, out why)) { error = $"event {index}: {why}"; return false; }
                 }
-                catch (InvalidOperationException invalid) // a name or a text escapes a lone surrogate, which no string can hold
+                catch (InvalidOperationException invalid) // the JSON reader will not decode a name or a text that escapes a lone surrogate
                 {
                     error = $"event {index}: a text is not valid UTF-16 ({invalid.Message})";
                     return false;
