@@ -17,6 +17,7 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
     long _startedAt = -1;
     byte[] _current = [];
     long _done;
+    int _aborting;
     readonly Stopwatch _clock = new();
     TimeSpan _lastProgress;
 
@@ -81,6 +82,8 @@ public sealed class LoopDriver(FuzzTarget target, LoopOptions options)
 
     void Abort(string why, string kind)
     {
+        // The timer keeps firing while the process exits; one report is enough.
+        if (Interlocked.Exchange(ref _aborting, 1) != 0) return;
         string saved = Save(Volatile.Read(ref _current), kind);
         Console.Error.WriteLine($"{target.Name}: {why} (saved as {saved})");
         Console.Out.Flush();
