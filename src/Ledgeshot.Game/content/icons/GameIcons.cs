@@ -17,7 +17,6 @@ public static class GameIcons
     static readonly Dictionary<string, Sprite> Cache = new();
 
     static readonly Color Gold = new(1f, 0.8f, 0.16f), GoldDark = new(0.82f, 0.5f, 0.04f), GoldLight = new(1f, 0.93f, 0.55f);
-    static readonly Color Brass = new(0.86f, 0.62f, 0.3f), BrassDark = new(0.6f, 0.38f, 0.15f), Lead = new(0.72f, 0.74f, 0.8f), LeadDark = new(0.45f, 0.47f, 0.54f);
     static readonly Color Ink = new(0.16f, 0.18f, 0.28f), White = Color.White, Red = new(0.92f, 0.22f, 0.26f);
 
     public static Sprite Coin => BuiltinIcons.Coin;
@@ -26,9 +25,6 @@ public static class GameIcons
     public static Sprite Gift => BuiltinIcons.Gift;
     public static Sprite Panel => BuiltinIcons.Panel;
     public static Sprite Disc => BuiltinIcons.Disc;
-
-    /// <summary>A cartridge with a lead tip and a brass case.</summary>
-    public static Sprite Bullet => Get("bullet", 128, p => Cartridge(p, Lead, LeadDark, Brass, BrassDark));
 
     /// <summary>A cartridge all in gold with a glint.</summary>
     public static Sprite GoldenBullet => Get("golden-bullet", 128, p =>
