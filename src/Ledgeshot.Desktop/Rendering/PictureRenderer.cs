@@ -48,12 +48,7 @@ internal sealed unsafe class PictureRenderer : IDisposable
     {
         var (view, projection, eye) = request.Frame(PictureRequest.BoundsOf(_renderers));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        CameraMatrices.Push(view, projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         var lit = _scene.Lit;
@@ -61,10 +56,7 @@ internal sealed unsafe class PictureRenderer : IDisposable
         lit.SetFrame(new Vector3(0.55f, 0.55f, 0.6f), request.LightDirection, new Vector3(0.85f, 0.83f, 0.8f), eye, Vector4.Zero, Vector3.Zero);
         foreach (var renderer in _renderers) DrawRenderer(renderer);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        CameraMatrices.Pop();
         Rlgl.DisableDepthTest();
     }
 

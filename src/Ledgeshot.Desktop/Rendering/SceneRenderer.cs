@@ -124,12 +124,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
 
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        CameraMatrices.Push(camera.WorldToCameraMatrix, camera.ProjectionMatrix);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -140,10 +135,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _interface.DrawWorldTexts(camera);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        CameraMatrices.Pop();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
         _effects.DrawOverlays(scene, camera);

@@ -80,12 +80,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        CameraMatrices.Push(view, projection);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin walls and quads cast from either side
         Rlgl.ColorMask(false, false, false, false);
@@ -100,10 +95,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        CameraMatrices.Pop();
         Rlgl.DisableFramebuffer();
     }
 

@@ -14,7 +14,7 @@ public static class StoreCatalogueLoader
 {
     public const string FileName = "StoreCatalogue.json";
 
-    public static ContentFormat<StoreCatalogueFile> Format { get; } = new("store catalogue", CreateOptions(), StoreCatalogueValidator.FindFault);
+    public static ContentFormat<StoreCatalogueFile> Format { get; } = new("store catalogue", ContentJson.Strict(), StoreCatalogueValidator.FindFault);
 
     public static string ShippedPath => ContentLoader.ShippedPath(FileName);
 
@@ -64,20 +64,4 @@ public static class StoreCatalogueLoader
 
     static TulvoPaymentData.Payment Price(StoreCatalogueFile.PriceRecord? price, Dictionary<TulvoEnums.PaymentType, TulvoPaymentData> payments) =>
         price is null ? default : new TulvoPaymentData.Payment(payments[price.paymentType], price.required);
-
-    static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = true,
-            AllowTrailingCommas = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            NumberHandling = JsonNumberHandling.Strict,
-        };
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ledgeshot.Game.Content.Loading;
 
 namespace Ledgeshot.Game.World.Json;
 
@@ -12,26 +13,8 @@ namespace Ledgeshot.Game.World.Json;
 public static class LevelJson
 {
     /// <summary>The options every reader and writer of level records uses.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
-
-    static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = true,
-            AllowTrailingCommas = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            NumberHandling = JsonNumberHandling.Strict,
-        };
-        options.Converters.Add(new Vector3JsonConverter());
-        options.Converters.Add(new StringFloatDictionaryJsonConverter());
-        options.Converters.Add(new AnimationCurveJsonConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
-    }
+    public static JsonSerializerOptions Options { get; } =
+        ContentJson.Strict(new Vector3JsonConverter(), new StringFloatDictionaryJsonConverter(), new AnimationCurveJsonConverter());
 
     /// <summary>The level as indented JSON text.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, Options);
