@@ -70,9 +70,19 @@ public sealed class UIBulletDisplayer : Component
         var rect = bulletsParent.GetComponent<RectTransform>();
         if (rect is not null)
         {
+            FitRow(rect, totalBulletCount);
             var origin = rect.Transform.LocalPosition - new Vector3(rect.AnchoredPosition, 0f);
             Tweens.MoveLocal(rect.Transform, origin, 0.5f).SetEase(Ease.OutSine);
         }
+    }
+
+    // A long row shrinks from its left end so that every icon stays inside the row's width.
+    static void FitRow(RectTransform row, int count)
+    {
+        float spacing = row.GetComponent<HorizontalLayout>()?.Spacing ?? 0f;
+        float needed = count * IconWidth + (count - 1) * spacing;
+        float fit = needed > row.SizeDelta.X ? row.SizeDelta.X / needed : 1f;
+        row.Transform.LocalScale = new Vector3(fit, fit, 1f);
     }
 
     /// <summary>Turns off the last loaded icon; beyond the level's bullets nothing changes on screen.</summary>
@@ -89,15 +99,16 @@ public sealed class UIBulletDisplayer : Component
 
     // ---- the counter as the game scene lays it out ----
 
-    const float IconWidth = 62f, IconHeight = 110f;
+    // The row ends before the column of round buttons on the right (shop, VIP, no ads).
+    const float IconWidth = 62f, IconHeight = 110f, RowWidth = 860f;
 
     /// <summary>Builds the counter under the stage strip's row in <paramref name="parent"/> (a full-screen rectangle), sliding in from the left.</summary>
     public static UIBulletDisplayer Create(Transform parent)
     {
-        var frame = HudParts.Rect(parent, "Bullets", new Vector2(0f, 1f), new Vector2(1000f, IconHeight), new Vector2(40f, -400f));
+        var frame = HudParts.Rect(parent, "Bullets", new Vector2(0f, 1f), new Vector2(RowWidth, IconHeight), new Vector2(40f, -400f));
         frame.Pivot = new Vector2(0f, 0.5f);
         frame.AnchoredPosition = new Vector2(40f, -400f);
-        var row = HudParts.Rect(frame.Transform, "BulletsParent", new Vector2(0f, 0.5f), new Vector2(1000f, IconHeight));
+        var row = HudParts.Rect(frame.Transform, "BulletsParent", new Vector2(0f, 0.5f), new Vector2(RowWidth, IconHeight));
         row.Pivot = new Vector2(0f, 0.5f);
         row.AnchoredPosition = new Vector2(-1100f, 0f);
         var layout = row.GameObject.AddComponent<HorizontalLayout>();
