@@ -30,6 +30,13 @@ public sealed class UILevelStep : Component
     /// <summary>Distance between two markers in interface units.</summary>
     public float offset = 20f;
 
+    /// <summary>
+    /// The widest the markers may spread, first to last, in interface units; a level with many stages
+    /// packs its markers closer (and narrower) so the badges stay clear of the buttons beside the strip.
+    /// Zero leaves the spacing at <see cref="offset"/> for any number of stages.
+    /// </summary>
+    public float maxMarkerSpan;
+
     /// <summary>The whole strip.</summary>
     public CanvasGroup? stepsParent;
 
@@ -45,6 +52,8 @@ public sealed class UILevelStep : Component
 
     // Markers laid out for the current level; a longer earlier level may have left more in the list.
     int _markersInUse = 1;
+    float _spacing;
+    Vector2 _markerSize;
 
     /// <summary>A backing plate between the badges that the scene may add; it is stretched to the laid-out strip.</summary>
     internal RectTransform? track;
@@ -65,6 +74,8 @@ public sealed class UILevelStep : Component
         defaultPrevLevelPosition = prevLevel.Transform.LocalPosition;
         defaultNextLevelPosition = nextLevel.Transform.LocalPosition;
         defaultStepPosition = step.Transform.LocalPosition;
+        _markerSize = step.SizeDelta;
+        _spacing = offset;
     }
 
     public void Reset()
@@ -98,7 +109,10 @@ public sealed class UILevelStep : Component
         SetNumber(prevLevel!, beginLevel);
         SetNumber(nextLevel!, beginLevel + 1);
 
-        float half = offset * (stepCount - 1) * 0.5f;
+        _spacing = offset;
+        if (maxMarkerSpan > 0f && stepCount > 1) _spacing = MathF.Min(offset, maxMarkerSpan / (stepCount - 1));
+        var markerSize = new Vector2(_markerSize.X * (_spacing / offset), _markerSize.Y);
+        float half = _spacing * (stepCount - 1) * 0.5f;
         var right = Vector3.UnitX;
         prevLevel!.Transform.LocalPosition -= right * half;
         nextLevel!.Transform.LocalPosition += right * half;
@@ -112,8 +126,9 @@ public sealed class UILevelStep : Component
                 stepList.Add(copy.GetComponent<RectTransform>()!);
             }
             stepList[i].GameObject.SetActive(true);
-            stepList[i].Transform.LocalPosition = step.Transform.LocalPosition + right * (offset * i);
+            stepList[i].Transform.LocalPosition = step.Transform.LocalPosition + right * (_spacing * i);
         }
+        for (int i = 0; i < stepCount; i++) SetMarkerSize(stepList[i], markerSize);
         for (int i = stepCount; i < stepList.Count; i++) stepList[i].GameObject.SetActive(false);
         _markersInUse = stepCount;
         if (track is not null)
@@ -160,6 +175,16 @@ public sealed class UILevelStep : Component
     /// <summary>Markers laid out for the current level.</summary>
     public int MarkerCount => Math.Min(_markersInUse, stepList.Count);
 
+    /// <summary>Distance between two markers as laid out for the current level.</summary>
+    public float MarkerSpacing => _spacing;
+
+    static void SetMarkerSize(RectTransform marker, Vector2 size)
+    {
+        marker.SizeDelta = size;
+        if (marker.Transform.ChildCount > 0 && marker.Transform.GetChild(0).GameObject.GetComponent<RectTransform>() is { } fill)
+            fill.SizeDelta = size;
+    }
+
     static GameObject? Fill(RectTransform marker) => marker.Transform.ChildCount > 0 ? marker.Transform.GetChild(0).GameObject : null;
 
     static void SetNumber(RectTransform badge, int number)
@@ -171,7 +196,9 @@ public sealed class UILevelStep : Component
 
     // ---- the strip as the game scene lays it out ----
 
-    const float BadgeSize = 140f, MarkerWidth = 96f, MarkerHeight = 36f, MarkerSpacing = 112f, BadgeGap = 150f;
+    // The badges' outer edges stay within ±(BadgeGap + MaxMarkerSpan / 2 + BadgeSize / 2) = ±340 of the
+    // centre, clear of the round buttons' column (its inner edge is 368 from the centre of a 1080-unit-wide screen).
+    const float BadgeSize = 140f, MarkerWidth = 96f, MarkerHeight = 36f, DefaultSpacing = 112f, BadgeGap = 150f, MaxMarkerSpan = 240f;
 
     /// <summary>Builds the strip at the top centre of <paramref name="parent"/> (a full-screen rectangle).</summary>
     public static UILevelStep Create(Transform parent)
@@ -197,7 +224,8 @@ public sealed class UILevelStep : Component
         widget.prevLevel = prev;
         widget.nextLevel = next;
         widget.step = marker;
-        widget.offset = MarkerSpacing;
+        widget.offset = DefaultSpacing;
+        widget.maxMarkerSpan = MaxMarkerSpan;
         widget.stepsParent = group;
         widget.track = track;
         widget.Init();

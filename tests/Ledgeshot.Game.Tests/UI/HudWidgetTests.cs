@@ -21,13 +21,14 @@ public class HudWidgetTests
         using var host = HudScene.Start(out var screen);
         var strip = UILevelStep.Create(screen);
         float stepAt = X(strip.step!), prevAt = X(strip.prevLevel!), nextAt = X(strip.nextLevel!);
-        float half = strip.offset * (stages - 1) * 0.5f;
 
         strip.SetLevel(7, stages);
+        float spacing = strip.MarkerSpacing, half = spacing * (stages - 1) * 0.5f;
         Assert.Equal("7", strip.prevLevel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
         Assert.Equal("8", strip.nextLevel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
         Assert.Equal(stages, strip.MarkerCount);
-        for (int i = 0; i < stages; i++) Assert.Equal(stepAt - half + strip.offset * i, X(strip.stepList[i]), 3);
+        for (int i = 0; i < stages; i++) Assert.Equal(stepAt - half + spacing * i, X(strip.stepList[i]), 3);
+        Assert.All(strip.stepList, m => Assert.True(m.SizeDelta.X < spacing, "markers keep a gap between them"));
         Assert.Equal(prevAt - half, X(strip.prevLevel), 3);
         Assert.Equal(nextAt + half, X(strip.nextLevel), 3);
         host.Seconds(0.3f);
@@ -82,6 +83,22 @@ public class HudWidgetTests
         Assert.Equal(1, strip.currentStep);
         Assert.Equal(level.ToString(), strip.prevLevel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
         Assert.Equal(level == 1 ? 1 : 4, stages);
+
+        // The badges stay clear of the round buttons' column beside the strip.
+        host.Frames(1);
+        var shop = UIController.instance.shopBtn!.GetComponent<RectTransform>()!;
+        Assert.True(Left(shop) - Right(strip.nextLevel!) > 10f, $"next-level badge ends at {Right(strip.nextLevel!)}, shop starts at {Left(shop)}");
+    }
+
+    static float Left(RectTransform rect) => Corner(rect, 0).X;
+
+    static float Right(RectTransform rect) => Corner(rect, 2).X;
+
+    static Vector3 Corner(RectTransform rect, int index)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[index];
     }
 
     [Fact]
