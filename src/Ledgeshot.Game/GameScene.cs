@@ -63,6 +63,7 @@ public static class GameScene
         TextAnnouncer.Create(AnnouncerTexts);
         var coins = new GameObject("CoinPool").AddComponent<CoinPool>();
         coins.coinPrefab = templates.coin;
+        new GameObject("ImpactFlashPool").AddComponent<ImpactFlashPool>().flashPrefab = templates.impactFlash;
         var indicators = new GameObject("TargetIndicatorManager").AddComponent<TargetIndicatorManager>();
         new GameObject("VibrationController").AddComponent<VibrationController>();
 

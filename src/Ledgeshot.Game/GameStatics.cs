@@ -58,6 +58,7 @@ public static class GameStatics
         CameraController.instance = null;
         Shaker.instance = null;
         CoinPool.instance = null;
+        ImpactFlashPool.instance = null;
     }
 
     static void ResetInterface()

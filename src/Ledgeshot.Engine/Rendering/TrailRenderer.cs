@@ -85,6 +85,19 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Removes every point.</summary>
     public void Clear() { _first = 0; _count = 0; _sampled = false; }
 
+    /// <summary>
+    /// Adds a point at <paramref name="position"/> (world space) now, and samples the object's movement from there: an
+    /// object that moves before the trail's next sample (a bullet's first step) still trails back to where it set off.
+    /// </summary>
+    public void AddPosition(Vector3 position)
+    {
+        double now = Now;
+        Add(position, now);
+        _sampled = true;
+        _lastSample = position;
+        _lastMoveTime = now;
+    }
+
     /// <summary>The colour of a point <paramref name="age01"/> through its life.</summary>
     public Color ColorAt(float age01) => Color.LerpUnclamped(_startColor, _endColor, age01);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
@@ -56,6 +57,7 @@ public sealed partial class BulletController
             Hide();
             return;
         }
+        Flash();
         int layer = other!.GameObject.Layer;
         var session = GameController.instance;
         switch (layer)
@@ -96,9 +98,23 @@ public sealed partial class BulletController
             GameController.instance?.OnExplosiveHit(explosive, this);
     }
 
+    /// <summary>
+    /// The burst where the bullet strikes. A checked shot's flight ends at the aimed point, which may lie before or
+    /// past the surface its cast found, so its burst goes where its line meets that surface; any other hit bursts
+    /// where the bullet is.
+    /// </summary>
+    void Flash()
+    {
+        var at = Transform.Position;
+        var forward = Transform.Forward;
+        if (willHit) at += forward * Vector3.Dot(hitInfo.Point - at, forward);
+        ImpactFlashPool.instance?.Play(at, -forward);
+    }
+
     /// <summary>A practice board keeps the bullet: it stays stuck where it struck, and a dart stops spinning.</summary>
     void StickInto(Collider other)
     {
+        speedStreak?.End();
         var board = other.GetComponentInParent<PracticeBoardController>();
         if (board is null) return;
         board.GetHitByBullet(this);
@@ -124,6 +140,7 @@ public sealed partial class BulletController
         }
         int layer = other.GameObject.Layer;
         if (!PhysicsLayers.InMask(layer, PhysicsLayers.BulletMask)) return;
+        Flash();
         var session = GameController.instance;
         switch (layer)
         {

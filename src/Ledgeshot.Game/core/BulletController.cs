@@ -37,6 +37,11 @@ public sealed partial class BulletController : Component
 
     public TrailRenderer? normalTrail;
     public TrailRenderer? goldenTrail;
+
+    /// <summary>How far back the trail reaches behind a flying bullet, in world units, at any time scale.</summary>
+    public float trailLength = 16f;
+
+    public BulletStreak? speedStreak;
     public Vector3 target;
     public GameObject? bulletMark;
     public float distanceToTarget;
@@ -114,8 +119,22 @@ public sealed partial class BulletController : Component
     void Launch()
     {
         RememberStartOverlaps();
+        FitTrail(normalTrail);
+        FitTrail(goldenTrail);
+        speedStreak?.Begin(Transform.Position);
         _flight?.Stop();
         _flight = StartRoutine(MoveToTarget());
+    }
+
+    // Points age on game time as the bullet flies on game time: a life of length / speed keeps the trail
+    // trailLength long behind the bullet whether it crawls in slow motion or not, and a detached trail lingers
+    // while the world is slowed. It starts at the muzzle, though the flight's first step comes before its next sample.
+    void FitTrail(TrailRenderer? trail)
+    {
+        if (trail is null) return;
+        if (speed > 0f) trail.Time = trailLength / speed;
+        trail.Clear();
+        trail.AddPosition(Transform.Position);
     }
 
     /// <summary>
@@ -133,6 +152,7 @@ public sealed partial class BulletController : Component
             if (MeetsPlayer(step))
             {
                 _flight = null;
+                Flash();
                 Hide();
                 yield break;
             }
@@ -150,6 +170,7 @@ public sealed partial class BulletController : Component
     {
         isFired = true;
         _flying = false;
+        speedStreak?.End();
         DetachTrail(normalTrail);
         DetachTrail(goldenTrail);
         if (bulletMark is not null && bulletMark.Exists())

@@ -12,7 +12,7 @@ namespace Ledgeshot.Game.Content.Templates;
 /// <summary>
 /// A bullet, flying along its +z. Child 0 "Model" draws the sphere look and holds the other looks as its
 /// children 0 "Sphere" (a marker), 1 "Laser" and 2 "Dart" (hidden; the dart spins about its axis), then the
-/// trails 3 "NormalTrail" and 4 "GoldenTrail" (hidden), which every look keeps. The root's children from 1 on
+/// trails 3 "NormalTrail" and 4 "GoldenTrail" (hidden) and 5 "SpeedStreak", which every look keeps. The root's children from 1 on
 /// belong to the sphere look ("Halo") or are hidden ("BulletMark", the mark placed at the aimed point). The root
 /// has a small trigger sphere on the bullets' layer and a kinematic body for trigger contacts.
 /// </summary>
@@ -22,6 +22,11 @@ public static class BulletTemplate
     public const string MarkName = "BulletMark";
 
     static readonly Lazy<Mesh> Ball = new(() => ReadOnly(PrimitiveMeshes.Sphere(0.07f, 16, 10)));
+
+    // A white-hot heart with a warm rim: the rim keeps the line readable on pale floors and skies, the heart in the dark.
+    static readonly Lazy<Texture2D> NormalStroke = new(() => EffectTextures.Stroke(Color.White, new Color(1f, 0.5f, 0.12f), "NormalStroke"));
+    static readonly Lazy<Texture2D> GoldenStroke = new(() => EffectTextures.Stroke(new Color(1f, 0.97f, 0.8f), new Color(1f, 0.62f, 0f), "GoldenStroke"));
+    static readonly Lazy<Texture2D> StreakStroke = new(() => EffectTextures.Stroke(Color.White, new Color(1f, 0.9f, 0.7f), "StreakStroke"));
 
     public static GameObject Build()
     {
@@ -37,9 +42,10 @@ public static class BulletTemplate
             new Color(1f, 0.2f, 0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), emissive: true);
         laser.SetActive(false);
         Dart(model.Transform).SetActive(false);
-        bullet.normalTrail = Trail(model.Transform, "NormalTrail", new Color(1f, 1f, 1f, 0.7f), 0.035f);
-        bullet.goldenTrail = Trail(model.Transform, "GoldenTrail", new Color(1f, 0.8f, 0.2f, 0.9f), 0.06f);
+        bullet.normalTrail = Trail(model.Transform, "NormalTrail", NormalStroke.Value, 0.85f, 0.06f);
+        bullet.goldenTrail = Trail(model.Transform, "GoldenTrail", GoldenStroke.Value, 0.95f, 0.085f);
         bullet.goldenTrail.GameObject.SetActive(false);
+        bullet.speedStreak = Streak(model.Transform);
 
         var halo = TemplateParts.MeshPiece(root.Transform, "Halo", Ball.Value, Vector3.Zero, new Color(1f, 0.8f, 0.3f, 0.35f));
         halo.Transform.LocalScale = new Vector3(1.8f);
@@ -79,17 +85,33 @@ public static class BulletTemplate
         return dart;
     }
 
-    static TrailRenderer Trail(Transform parent, string name, Color color, float width)
+    // The colour lives in the stroke picture; the trail only fades it and narrows it with age.
+    static TrailRenderer Trail(Transform parent, string name, Texture2D stroke, float alpha, float width)
     {
         var go = TemplateParts.Empty(parent, name);
         var trail = go.AddComponent<TrailRenderer>();
-        trail.Time = 0.35f;
         trail.StartWidth = width;
-        trail.EndWidth = 0f;
-        trail.StartColor = color;
-        trail.EndColor = color.WithAlpha(0f);
-        trail.SharedMaterial = new Material(Color.White, BlendMode.Additive, name) { Lit = false };
+        trail.EndWidth = width * 0.25f;
+        trail.StartColor = new Color(1f, 1f, 1f, alpha);
+        trail.EndColor = new Color(1f, 1f, 1f, 0f);
+        trail.SharedMaterial = new Material(Color.White, BlendMode.Transparent, name) { Lit = false, MainTexture = stroke };
         return trail;
+    }
+
+    static BulletStreak Streak(Transform parent)
+    {
+        var go = TemplateParts.Empty(parent, "SpeedStreak");
+        var line = go.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.StartWidth = 0.045f;
+        line.EndWidth = 0.008f;
+        line.StartColor = new Color(1f, 1f, 1f, 0.75f);
+        line.EndColor = new Color(1f, 1f, 1f, 0f);
+        line.SharedMaterial = new Material(Color.White, BlendMode.Additive, "SpeedStreak") { Lit = false, MainTexture = StreakStroke.Value };
+        line.Enabled = false;
+        var streak = go.AddComponent<BulletStreak>();
+        streak.line = line;
+        return streak;
     }
 
     static Mesh ReadOnly(Mesh mesh)

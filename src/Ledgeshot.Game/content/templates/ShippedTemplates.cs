@@ -22,6 +22,7 @@ public static class ShippedTemplates
     public static readonly Prefab Crossair = Prefab.FromBuilder("Crossair", CrossairTemplate.Build);
     public static readonly Prefab Bullet = Prefab.FromBuilder("Bullet", BulletTemplate.Build);
     public static readonly Prefab Coin = Prefab.FromBuilder("Coin", CoinTemplate.Build);
+    public static readonly Prefab ImpactFlash = Prefab.FromBuilder("ImpactFlash", ImpactFlashTemplate.Build);
 
     /// <summary>Every template, and the aim-curve line material, as the game scene hands them to its level builder.</summary>
     public static LevelTemplates Create() => new()
@@ -39,6 +40,7 @@ public static class ShippedTemplates
         crossair = Crossair,
         bullet = Bullet,
         coin = Coin,
+        impactFlash = ImpactFlash,
         curveLine = CurveLineMaterial.Create(),
     };
 }

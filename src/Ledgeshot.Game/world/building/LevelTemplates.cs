@@ -12,6 +12,9 @@ public sealed class LevelTemplates
     /// <summary>The coin the scene's coin pool copies; not the level builder's.</summary>
     public Prefab? coin;
 
+    /// <summary>The burst the scene's impact flash pool copies; not the level builder's.</summary>
+    public Prefab? impactFlash;
+
     public void AssignTo(LevelController level)
     {
         level.playerPrefab = player;
