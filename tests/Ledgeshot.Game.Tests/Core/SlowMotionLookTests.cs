@@ -5,6 +5,8 @@ using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Tests.Support;
+using Ledgeshot.Game.Tests.World;
+using Ledgeshot.Game.Tools;
 using Ledgeshot.Game.World;
 
 namespace Ledgeshot.Game.Tests.Core;
@@ -126,5 +128,28 @@ public class SlowMotionLookTests
         Assert.All(pool.flashes, f => Assert.True(f.IsFlashing));
         Assert.Same(first, pool.Play(new Vector3(9f, 1f, 5f), -Vector3.UnitZ));
         Assert.Equal(new Vector3(9f, 1f, 5f - first!.standOff), first.Transform.Position);
+    }
+
+    /// <summary>Level 7 as the autoplayer plays it: its first shot crawls through the jump, then strikes an enemy's head when time returns.</summary>
+    [Fact]
+    public void On_a_shipped_level_a_crawling_shot_trails_back_to_the_muzzle_and_bursts_where_it_strikes()
+    {
+        using var host = ShippedLevel.Start(7);
+        new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        BulletController? shot = null;
+        Assert.True(host.RunUntil(() => (shot = Level.playerBullets.Find(b => b.isFired)) is not null, 30f), "the autoplayer fires");
+        Assert.InRange(GameController.currentTimeScale, 0f, 0.05f);
+        var trail = shot!.goldenTrail!;
+        var muzzle = trail.GetPoint(0);
+        host.Seconds(2f);
+
+        float flown = Vector3.Distance(muzzle, shot.Transform.Position);
+        Assert.InRange(flown, 0.5f, 3f);
+        Assert.InRange(VisibleLength(trail), flown * 0.9f, flown + 0.01f);
+        Assert.InRange(shot.speedStreak!.VisibleLength, 0.5f, shot.speedStreak.length);
+
+        Assert.True(host.RunUntil(() => !shot.GameObject.ActiveSelf, 30f), "the shot arrives");
+        Assert.True(shot.willHit);
+        Assert.Contains(ImpactFlashPool.instance!.flashes, f => f.IsFlashing && Vector3.Distance(f.Transform.Position, shot.hitInfo.Point) < f.standOff + 0.2f);
     }
 }

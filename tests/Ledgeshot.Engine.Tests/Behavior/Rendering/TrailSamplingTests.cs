@@ -36,6 +36,20 @@ public class TrailSamplingTests
     }
 
     [Fact]
+    public void An_added_position_starts_the_trail_where_the_object_set_off_before_it_first_moved()
+    {
+        using var host = TestHost.Create();
+        var trail = MovingTrail(out var bullet);
+        var start = new Vector3(0, 1, 0);
+        trail.AddPosition(start);
+        bullet.Transform.Position = new Vector3(0, 1, 2); // a whole step before the trail samples
+        host.Frames(1);
+        Assert.Equal(2, trail.PointCount);
+        Assert.Equal(start, trail.GetPoint(0));
+        Assert.Equal(bullet.Transform.Position, trail.GetPoint(1));
+    }
+
+    [Fact]
     public void A_detached_trail_stops_growing_and_fades_out_within_its_time()
     {
         using var host = TestHost.Create();
