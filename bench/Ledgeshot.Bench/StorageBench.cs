@@ -20,6 +20,9 @@ internal static class StorageBench
                 int n = 0;
                 Measure.Print("store-set-int-us", Measure.MedianMicroseconds(() => store.SetInt("totalCoins", n++), samples: 300));
                 Measure.Print("store-set-string-1kb-us", Measure.MedianMicroseconds(() => store.SetString("TulvoStorePlayerData", new string((char)(97 + n++ % 26), 1024)), samples: 300));
+                Measure.Print("store-set-int-alloc-bytes", Measure.AllocatedBytesPerRun(() => store.SetInt("totalCoins", n++), runs: 300));
+                string data = new('d', 1024);
+                Measure.Print("store-set-string-1kb-alloc-bytes", Measure.AllocatedBytesPerRun(() => store.SetString("TulvoStorePlayerData", data), runs: 300));
                 for (int i = 0; i < 100; i++) store.SetInt("key" + i, i);
                 Measure.Print("store-get-ns", Measure.MedianMicroseconds(() => ReadMany(store), samples: 300) * 1000 / (2 * ReadsPerRun));
                 Measure.Print("store-get-alloc-bytes", Measure.AllocatedBytesPerRun(() => ReadMany(store)));

@@ -20,20 +20,24 @@ internal sealed class StoreFile : IDisposable
     const int MaxVersionsAhead = 1000;
 
     readonly SqliteConnection _connection;
-    readonly SqliteCommand _upsert, _delete, _deleteAll;
-    readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
+    readonly sqlite3 _db;
+
+    // The writes go through statements prepared once on the connection's handle and bound from a reused buffer:
+    // the data provider's commands allocate on every run, and a level's outcome writes several keys in one frame.
+    readonly sqlite3_stmt _upsert, _delete, _deleteAll, _begin, _commit, _rollback;
+    byte[] _utf8 = new byte[256];
 
     StoreFile(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = Prepare("INSERT INTO entries(key, kind, value) VALUES ($key, $kind, $value) " +
+        _db = connection.Handle!;
+        _upsert = Prepare("INSERT INTO entries(key, kind, value) VALUES (?1, ?2, ?3) " +
                           "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
-        _delete = Prepare("DELETE FROM entries WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete = Prepare("DELETE FROM entries WHERE key = ?1");
         _deleteAll = Prepare("DELETE FROM entries");
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>Opens or creates the file, sets it up and checks it.</summary>
@@ -127,16 +131,19 @@ internal sealed class StoreFile : IDisposable
     public void Upsert(string key, in StoreEntry entry)
     {
         Begin();
-        try { Bind(key, entry).ExecuteNonQuery(); }
+        try { Write(key, entry); }
         catch { Rollback(); throw; }
         Commit();
     }
 
     public void Delete(string key)
     {
-        _deleteKey.Value = key;
         Begin();
-        try { _delete.ExecuteNonQuery(); }
+        try
+        {
+            BindText(_delete, 1, key);
+            Run(_delete);
+        }
         catch { Rollback(); throw; }
         Commit();
     }
@@ -144,7 +151,7 @@ internal sealed class StoreFile : IDisposable
     public void DeleteAll()
     {
         Begin();
-        try { _deleteAll.ExecuteNonQuery(); }
+        try { Run(_deleteAll); }
         catch { Rollback(); throw; }
         Commit();
     }
@@ -155,20 +162,51 @@ internal sealed class StoreFile : IDisposable
         Begin();
         try
         {
-            _deleteAll.ExecuteNonQuery();
-            foreach (var (key, entry) in entries) Bind(key, entry).ExecuteNonQuery();
+            Run(_deleteAll);
+            foreach (var (key, entry) in entries) Write(key, entry);
         }
         catch { Rollback(); throw; }
         Commit();
     }
 
-    SqliteCommand Bind(string key, in StoreEntry entry)
+    void Write(string key, in StoreEntry entry)
     {
-        _upsertKey.Value = key;
-        _upsertKind.Value = (long)entry.Kind;
-        _upsertValue.SqliteType = entry.Kind == StoreKind.String ? SqliteType.Text : SqliteType.Integer;
-        _upsertValue.Value = entry.ColumnValue;
-        return _upsert;
+        BindText(_upsert, 1, key);
+        Check(raw.sqlite3_bind_int64(_upsert, 2, (long)entry.Kind));
+        if (entry.Kind == StoreKind.String) BindText(_upsert, 3, entry.Text!);
+        else Check(raw.sqlite3_bind_int64(_upsert, 3, entry.Number));
+        Run(_upsert);
+    }
+
+    /// <summary>Binds <paramref name="text"/> as UTF-8 with its length, so a NUL inside it is kept.</summary>
+    void BindText(sqlite3_stmt statement, int index, string text)
+    {
+        if (text.Length == 0)
+        {
+            // An empty span has no address and would bind NULL; a lone terminator binds the empty text.
+            Check(raw.sqlite3_bind_text(statement, index, utf8z.FromSpan(EmptyText)));
+            return;
+        }
+        int needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        Check(raw.sqlite3_bind_text(statement, index, _utf8.AsSpan(0, length)));
+    }
+
+    static ReadOnlySpan<byte> EmptyText => [0];
+
+    /// <summary>Runs a statement that returns no rows and makes it ready for the next run.</summary>
+    void Run(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, _db);
+    }
+
+    void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _db);
     }
 
     // Each write is one transaction whose write lock is taken through SQLite itself, waiting only the
@@ -176,24 +214,22 @@ internal sealed class StoreFile : IDisposable
     // another process holds, and writes run on the main thread.
 
     /// <exception cref="SqliteException">The write lock is held elsewhere (SQLITE_BUSY) or cannot be taken.</exception>
-    void Begin()
-    {
-        var handle = _connection.Handle!;
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
-    }
+    void Begin() => Run(_begin);
 
     void Commit()
     {
-        var handle = _connection.Handle!;
-        int rc = raw.sqlite3_exec(handle, "COMMIT");
-        if (rc != raw.SQLITE_OK) Rollback();
-        SqliteException.ThrowExceptionForRC(rc, handle);
+        int rc = raw.sqlite3_step(_commit);
+        raw.sqlite3_reset(_commit);
+        if (rc == raw.SQLITE_DONE) return;
+        Rollback();
+        SqliteException.ThrowExceptionForRC(rc, _db);
     }
 
     void Rollback()
     {
-        var handle = _connection.Handle!;
-        if (raw.sqlite3_get_autocommit(handle) == 0) raw.sqlite3_exec(handle, "ROLLBACK");
+        if (raw.sqlite3_get_autocommit(_db) != 0) return;
+        raw.sqlite3_step(_rollback);
+        raw.sqlite3_reset(_rollback);
     }
 
     public void Dispose()
@@ -201,14 +237,21 @@ internal sealed class StoreFile : IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _connection.Dispose();
     }
 
-    SqliteCommand Prepare(string sql)
+    sqlite3_stmt Prepare(string sql)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
+        int rc = raw.sqlite3_prepare_v2(_db, sql, out var statement);
+        if (rc != raw.SQLITE_OK)
+        {
+            statement?.Dispose();
+            SqliteException.ThrowExceptionForRC(rc, _db);
+        }
+        return statement!;
     }
 
     static void Execute(SqliteConnection connection, string sql)
