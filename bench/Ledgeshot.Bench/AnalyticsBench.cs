@@ -39,12 +39,20 @@ internal static class AnalyticsBench
         }
         Measure.Print("analytics-log-event-us", Measure.MedianMicroseconds(LogOne, samples: 2000));
         Measure.Print("analytics-log-event-alloc-bytes", Measure.AllocatedBytesPerRun(LogOne, runs: 2000), "0");
-        // The end-of-frame save of a frame that logged events: the whole queue, written and synced.
+        // The end-of-frame save of a frame that logged events: the whole queue, written and synced (on the writer's thread).
         Analytics.DiscardQueueInMemory();
         for (int i = 0; i < 50; i++) LogOne();
         var queue = Analytics.SnapshotQueue();
         string file = Path.Combine(folder, "queue-copy");
-        Measure.Print("analytics-save-queue-50-us", Measure.MedianMicroseconds(() => AnalyticsFiles.WriteEvents(file, [], queue), samples: 200));
+        var events = queue.ToArray();
+        var json = new System.Buffers.ArrayBufferWriter<byte>();
+        Measure.Print("analytics-save-queue-50-us", Measure.MedianMicroseconds(() => { json.ResetWrittenCount(); AnalyticsFiles.WriteEvents(file, events, json); }, samples: 200));
+        // That write runs on the writer's thread; the frame that asks for it only copies the queue's references.
+        using (var writer = new EventLogWriter())
+        {
+            List<string> none = [];
+            Measure.Print("analytics-save-request-alloc-bytes", Measure.AllocatedBytesPerRun(() => writer.Save(file, none, queue), runs: 200), "0");
+        }
         host.Dispose();
         GameStatics.Reset();
         Directory.Delete(folder, recursive: true);

@@ -42,6 +42,36 @@ public class AnalyticsFilesTests
         Assert.Contains("just_now", AnalyticsEventJsonTests.Types());
     }
 
+    [Fact]
+    public void A_save_that_fails_after_the_frame_is_reported_and_made_again_once_the_file_can_be_written()
+    {
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        File.Delete(lab.EventLogPath);
+        Directory.CreateDirectory(Path.Combine(lab.EventLogPath, "blocker"));
+        Analytics.LogEvent("while_blocked");
+
+        Assert.True(lab.WaitFor(() => lab.Reports.Exists(r => r.StartsWith("SaveEventLog: ", StringComparison.Ordinal))));
+        Directory.Delete(lab.EventLogPath, recursive: true);
+        Assert.True(lab.WaitFor(() => File.Exists(lab.EventLogPath) && File.ReadAllText(lab.EventLogPath).Contains("while_blocked")));
+    }
+
+    [Fact]
+    public void Saves_asked_for_frame_after_frame_leave_the_last_queue_in_the_file_when_the_game_quits()
+    {
+        var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        for (int i = 0; i < 50; i++)
+        {
+            Analytics.LogEvent("event_" + i);
+            lab.Host.Frames(1);
+        }
+        Analytics.LogEvent("last_before_quit");
+
+        using var next = lab.Restart(FakeEndpoint.Closed());
+        var types = AnalyticsEventJsonTests.Types();
+        Assert.Equal(["last_before_quit", "session_start"], types[^2..]);
+        Assert.Equal(Enumerable.Range(0, 50).Select(i => "event_" + i), types.Where(t => t.StartsWith("event_", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("rk_an_el5", "not json at all")]
     [InlineData("rk_an_el5", "[\"ok\", 5]")]

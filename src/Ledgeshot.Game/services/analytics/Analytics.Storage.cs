@@ -38,21 +38,34 @@ public sealed partial class Analytics
         }
     }
 
-    /// <summary>Writes every unconfirmed event, the batch in flight included; false when the file could not be written.</summary>
+    /// <summary>
+    /// Writes every unconfirmed event, the batch in flight included, and waits until they are on the disk; false when
+    /// the file could not be written.
+    /// </summary>
     static bool SaveEventLog()
     {
-        if (!instance.Exists()) return false;
-        try
-        {
-            AnalyticsFiles.WriteEvents(EventLogPath, inFlight, eventLog);
-            eventLogDirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            UnhandledDebugLogError("SaveEventLog: " + e.Message);
-            return false;
-        }
+        if (!instance.Exists() || eventLogWriter is null) return false;
+        eventLogWriter.Save(EventLogPath, inFlight, eventLog);
+        eventLogDirty = false;
+        bool saved = eventLogWriter.Flush();
+        ReportSaveFailure();
+        return saved;
+    }
+
+    /// <summary>Hands every unconfirmed event to the writer's thread and goes on; a failure is reported at a later frame's end.</summary>
+    static void QueueEventLogSave()
+    {
+        if (!instance.Exists() || eventLogWriter is null) return;
+        eventLogWriter.Save(EventLogPath, inFlight, eventLog);
+        eventLogDirty = false;
+    }
+
+    /// <summary>A failed write is reported, and the queue is saved again at the next frame's end.</summary>
+    static void ReportSaveFailure()
+    {
+        if (eventLogWriter?.TakeFailure() is not { } failure) return;
+        UnhandledDebugLogError("SaveEventLog: " + failure);
+        eventLogDirty = true;
     }
 
     static void SaveUserProperties()

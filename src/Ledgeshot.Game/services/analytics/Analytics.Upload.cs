@@ -44,7 +44,7 @@ public sealed partial class Analytics
             inFlight.Clear();
             settings.PushInterval = initialPushInterval;
         }
-        SaveEventLog();
+        QueueEventLogSave();
         isRequestRunning = false;
     }
 

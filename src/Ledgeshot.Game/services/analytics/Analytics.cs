@@ -58,6 +58,8 @@ public sealed partial class Analytics : Component
     static int droppedEvents;
     static bool endpointRefusalReported;
     static TimeProvider clock = TimeProvider.System;
+    static EventLogWriter? eventLogWriter;
+    static string? eventLogPath;
 
     /// <summary>Raised with the advertising identifier once the platform answers; this desktop has none and answers at once with null.</summary>
     public static event Action<string?>? AdvertisingIDReceived;
@@ -91,7 +93,8 @@ public sealed partial class Analytics : Component
 
     static string DataPath(string name) => Path.Combine(Application.PersistentDataPath, name);
 
-    static string EventLogPath => DataPath(EVENT_LOG_FILE + API_VERSION);
+    /// <summary>Made once per start: a save at the end of a frame must not build the text again.</summary>
+    static string EventLogPath => eventLogPath ??= DataPath(EVENT_LOG_FILE + API_VERSION);
 
     static string UserPropertiesPath => DataPath(USER_PROPERTIES_FILE);
 
@@ -107,6 +110,7 @@ public sealed partial class Analytics : Component
         var host = new GameObject("VelmoraAnalytics");
         DontDestroyOnLoad(host);
         instance = host.AddComponent<Analytics>();
+        eventLogWriter = new EventLogWriter();
         RKMainThreadDispatcher.EnsureCreated();
         LoadUserProperties();
         AddInitProperties();
@@ -123,6 +127,10 @@ public sealed partial class Analytics : Component
         Application.LogMessageReceived -= HandleApplicationLog;
         Builder = new AnalyticsBuilder();
         instance = null;
+        // The writes asked for by the ending run still reach the disk, in order, before anything else starts.
+        eventLogWriter?.Dispose();
+        eventLogWriter = null;
+        eventLogPath = null;
         userProperties = new Dictionary<string, object>();
         eventLog = new List<string>();
         inFlight = new List<string>();
@@ -162,13 +170,17 @@ public sealed partial class Analytics : Component
 
     protected override void OnApplicationQuit() => SaveEventLog();
 
-    /// <summary>A frame that queued events ends with them on disk, so a crash a moment later loses none.</summary>
+    /// <summary>
+    /// A frame that queued events ends with their save under way on the writer's thread, so a crash a moment later
+    /// loses none; a pause or a quit waits for it.
+    /// </summary>
     IEnumerator SaveAtEndOfFrames()
     {
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            if (eventLogDirty) SaveEventLog();
+            ReportSaveFailure();
+            if (eventLogDirty) QueueEventLogSave();
         }
     }
 

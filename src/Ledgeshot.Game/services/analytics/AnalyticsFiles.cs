@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Ledgeshot.Engine.Storage;
@@ -12,19 +13,19 @@ internal static class AnalyticsFiles
 {
     public const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>The queue as a JSON array of event texts.</summary>
-    public static void WriteEvents(string path, IReadOnlyList<string> inFlight, IReadOnlyList<string> queued)
+    /// <summary>The queue as a JSON array of event texts, built in <paramref name="buffer"/> (emptied first by the caller).</summary>
+    public static void WriteEvents(string path, ReadOnlySpan<string> events, ArrayBufferWriter<byte> buffer)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (var w = new Utf8JsonWriter(buffer, RelaxedJson))
         {
             w.WriteStartArray();
-            for (int i = 0; i < inFlight.Count; i++) w.WriteStringValue(inFlight[i]);
-            for (int i = 0; i < queued.Count; i++) w.WriteStringValue(queued[i]);
+            for (int i = 0; i < events.Length; i++) w.WriteStringValue(events[i]);
             w.WriteEndArray();
         }
-        AtomicFile.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
     }
+
+    static readonly JsonWriterOptions RelaxedJson = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The stored events, or null when there is no file; <paramref name="dropped"/> counts entries that were not event objects.</summary>
     /// <exception cref="InvalidDataException">The file is damaged; it has been moved aside.</exception>
