@@ -44,10 +44,10 @@ public sealed partial class Analytics
     /// </summary>
     static bool SaveEventLog()
     {
-        if (!instance.Exists() || eventLogWriter is null) return false;
-        eventLogWriter.Save(EventLogPath, inFlight, eventLog);
+        if (Writer is not { } writer) return false;
+        writer.Save(EventLogPath, inFlight, eventLog);
         eventLogDirty = false;
-        bool saved = eventLogWriter.Flush();
+        bool saved = writer.Flush();
         ReportSaveFailure();
         return saved;
     }
@@ -55,15 +55,15 @@ public sealed partial class Analytics
     /// <summary>Hands every unconfirmed event to the writer's thread and goes on; a failure is reported at a later frame's end.</summary>
     static void QueueEventLogSave()
     {
-        if (!instance.Exists() || eventLogWriter is null) return;
-        eventLogWriter.Save(EventLogPath, inFlight, eventLog);
+        if (Writer is not { } writer) return;
+        writer.Save(EventLogPath, inFlight, eventLog);
         eventLogDirty = false;
     }
 
     /// <summary>A failed write is reported, and the queue is saved again at the next frame's end.</summary>
     static void ReportSaveFailure()
     {
-        if (eventLogWriter?.TakeFailure() is not { } failure) return;
+        if (Writer?.TakeFailure() is not { } failure) return;
         UnhandledDebugLogError("SaveEventLog: " + failure);
         eventLogDirty = true;
     }

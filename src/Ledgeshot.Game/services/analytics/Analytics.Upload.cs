@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Net;
 using Ledgeshot.Game;
 using Time = Ledgeshot.Engine.Timing.Time;
@@ -15,8 +16,8 @@ public sealed partial class Analytics
     IEnumerator APIRequest()
     {
         lastPush = Time.UnscaledTime;
-        string url = settings!.ApiEndpoint + API_VERSION;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || !GameOptions.IsAllowedServer(address))
+        string url = ApiUrl();
+        if (!apiUrlAllowed)
         {
             if (!endpointRefusalReported) UnhandledDebugLogError("API ERROR: refusing endpoint '" + url + "': it must be https, or http to this machine; events stay queued");
             endpointRefusalReported = true;
@@ -26,34 +27,56 @@ public sealed partial class Analytics
         int count = Math.Min(eventLog.Count, MaxBatchEvents);
         for (int i = 0; i < count; i++) inFlight.Add(eventLog[i]);
         eventLog.RemoveRange(0, count);
-        Report(LogLevel.DEBUG, "APIRequest: " + count + " events");
+        if (ConfiguredLevel <= LogLevel.DEBUG) Report(LogLevel.DEBUG, "APIRequest: " + count + " events");
 
-        using var request = HttpRequest.PostForm(url, new HttpForm().AddField("datas", Payload(inFlight)));
-        var operation = request.Send();
-        yield return operation;
+        var poster = batchPoster ??= new BatchPoster();
+        poster.Post(url, inFlight, GameHost.Current.Http);
+        HttpOperation operation;
+        try
+        {
+            yield return poster;
+            operation = poster.Operation!;
+        }
+        finally
+        {
+            // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is.
+            if (poster.KeepWaiting) poster.Release();
+        }
 
         if (operation.Outcome != HttpOutcome.Success)
         {
             Report(LogLevel.WARNING, "API ERROR: " + operation.Error);
             eventLog.AddRange(inFlight);
             inFlight.Clear();
-            settings.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
+            settings!.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
         }
         else
         {
             inFlight.Clear();
-            settings.PushInterval = initialPushInterval;
+            settings!.PushInterval = initialPushInterval;
         }
+        poster.Release();
         QueueEventLogSave();
         isRequestRunning = false;
     }
 
-    internal static string Payload(List<string> events)
+    /// <summary>The endpoint's address and whether it may be used, worked out once per configured endpoint.</summary>
+    static string ApiUrl()
+    {
+        string endpoint = settings!.ApiEndpoint;
+        if (ReferenceEquals(endpoint, apiEndpoint) && apiUrl is not null) return apiUrl;
+        apiEndpoint = endpoint;
+        apiUrl = endpoint + API_VERSION;
+        apiUrlAllowed = Uri.TryCreate(apiUrl, UriKind.Absolute, out var address) && GameOptions.IsAllowedServer(address);
+        return apiUrl;
+    }
+
+    internal static string Payload(ReadOnlySpan<string> events)
     {
         int length = 2;
-        for (int i = 0; i < events.Count; i++) length += events[i].Length + 1;
+        for (int i = 0; i < events.Length; i++) length += events[i].Length + 1;
         var text = new StringBuilder(length).Append('[');
-        for (int i = 0; i < events.Count; i++)
+        for (int i = 0; i < events.Length; i++)
         {
             if (i > 0) text.Append(',');
             text.Append(events[i]);

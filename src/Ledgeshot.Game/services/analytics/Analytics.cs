@@ -58,8 +58,10 @@ public sealed partial class Analytics : Component
     static int droppedEvents;
     static bool endpointRefusalReported;
     static TimeProvider clock = TimeProvider.System;
-    static EventLogWriter? eventLogWriter;
     static string? eventLogPath;
+    static BatchPoster? batchPoster;
+    static string? apiEndpoint, apiUrl;
+    static bool apiUrlAllowed;
 
     /// <summary>Raised with the advertising identifier once the platform answers; this desktop has none and answers at once with null.</summary>
     public static event Action<string?>? AdvertisingIDReceived;
@@ -110,7 +112,7 @@ public sealed partial class Analytics : Component
         var host = new GameObject("VelmoraAnalytics");
         DontDestroyOnLoad(host);
         instance = host.AddComponent<Analytics>();
-        eventLogWriter = new EventLogWriter();
+        instance.eventLogWriter = new EventLogWriter();
         RKMainThreadDispatcher.EnsureCreated();
         LoadUserProperties();
         AddInitProperties();
@@ -126,11 +128,12 @@ public sealed partial class Analytics : Component
     {
         Application.LogMessageReceived -= HandleApplicationLog;
         Builder = new AnalyticsBuilder();
+        instance?.StopWriter();
         instance = null;
-        // The writes asked for by the ending run still reach the disk, in order, before anything else starts.
-        eventLogWriter?.Dispose();
-        eventLogWriter = null;
         eventLogPath = null;
+        batchPoster = null;
+        apiEndpoint = apiUrl = null;
+        apiUrlAllowed = false;
         userProperties = new Dictionary<string, object>();
         eventLog = new List<string>();
         inFlight = new List<string>();
@@ -152,6 +155,20 @@ public sealed partial class Analytics : Component
         osVersion = 0;
     }
 
+    /// <summary>The queue file's writer; it lives as long as the library's object.</summary>
+    EventLogWriter? eventLogWriter;
+
+    static EventLogWriter? Writer => instance.Exists() ? instance!.eventLogWriter : null;
+
+    /// <summary>The writes asked for still reach the disk, in order, before the writer's thread ends.</summary>
+    void StopWriter()
+    {
+        eventLogWriter?.Dispose();
+        eventLogWriter = null;
+    }
+
+    protected override void OnDestroy() => StopWriter();
+
     protected override void Start() => StartRoutine(SaveAtEndOfFrames());
 
     protected override void Update()
@@ -160,7 +177,7 @@ public sealed partial class Analytics : Component
         ReportDroppedEvents();
         if (eventLog.Count == 0 || isRequestRunning || settings is null) return;
         // Real time: in slow motion the game clock nearly stops, and a push due in game seconds would wait for hours.
-        if (lastPush < Time.UnscaledTime - settings.PushInterval) StartRoutine(APIRequest());
+        if (lastPush < Time.UnscaledTime - settings.PushInterval) RunRoutine(APIRequest());
     }
 
     protected override void OnApplicationPause(bool paused)
