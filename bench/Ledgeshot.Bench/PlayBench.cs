@@ -19,6 +19,8 @@ namespace Ledgeshot.Bench;
 /// frames that allocated at all: jump frames (shots start routines and tweens) and transition frames (the approach to
 /// a stage, the end of a jump, the judging; stage routines start and wait). The frame that decides the level writes
 /// the store and is counted apart; the level build and the scene reload before the first frame are not counted.
+/// Frame bytes are the main thread's: the analytics queue file is written, and an upload's request built, on other
+/// threads, so the bytes of every thread over a played level's frames are reported too (play-process-alloc-bytes-per-level).
 /// Then the autoplayer's speed over levels 1–24 (<see cref="AutoplayBench"/>).
 /// Then the reload of the level with the most objects: the game scene loaded, the level built and its first frame run.
 /// </summary>
@@ -64,10 +66,17 @@ internal static class PlayBench
         var jump = new FrameKind("jump");
         var transition = new FrameKind("transition");
         var outcome = new FrameKind("outcome");
+        long processBytes = 0;
+        int levelsMeasured = 0;
         // The first round warms the code up and fills the caches; only later rounds are measured.
         for (int round = 0; round < Rounds; round++)
             foreach (int level in Levels)
-                Play(host, level, round > 0 ? (jump, transition, outcome) : null);
+            {
+                long bytes = Play(host, level, round > 0 ? (jump, transition, outcome) : null);
+                if (round == 0) continue;
+                processBytes += bytes;
+                levelsMeasured++;
+            }
 
         var all = new List<double>(jump.Micros);
         all.AddRange(transition.Micros);
@@ -81,6 +90,7 @@ internal static class PlayBench
         jump.PrintAllocations();
         transition.PrintAllocations();
         outcome.PrintAllocations();
+        Measure.Print("play-process-alloc-bytes-per-level", processBytes / (double)levelsMeasured, "0");
         Reload(host);
         GameController.SetTimeScale(1f);
         try { Directory.Delete(folder, true); } catch (IOException) { }
@@ -110,7 +120,8 @@ internal static class PlayBench
         Measure.Print("play-largest-level-reload-ms-median", times[times.Count / 2], "0.0");
     }
 
-    static void Play(GameHost host, int level, (FrameKind Jump, FrameKind Transition, FrameKind Outcome)? kinds)
+    /// <summary>Plays the level; returns the bytes every thread allocated while its frames ran.</summary>
+    static long Play(GameHost host, int level, (FrameKind Jump, FrameKind Transition, FrameKind Outcome)? kinds)
     {
         Prefs.SetInt(PrefKeys.LastUnlockedLevel, level);
         host.Scenes.LoadScene(GameScene.BuildIndex);
@@ -119,6 +130,7 @@ internal static class PlayBench
         new GameObject("Autoplayer").AddComponent<Autoplayer>();
         // The frame after the build still starts the components the build made.
         host.Tick(Frame);
+        long processBefore = GC.GetTotalAllocatedBytes(precise: true);
         for (int frame = 0; frame < 60 * 120 && !session.levelSucceeded && !session.levelFailed; frame++)
         {
             bool jumping = session.state == GameState.Jumping;
@@ -131,5 +143,6 @@ internal static class PlayBench
             var kind = session.levelSucceeded || session.levelFailed ? k.Outcome : jumping ? k.Jump : k.Transition;
             kind.Add(bytes, micros);
         }
+        return GC.GetTotalAllocatedBytes(precise: true) - processBefore;
     }
 }
