@@ -26,6 +26,18 @@ public abstract class Collider : Component
     internal int Layer;
     internal ListenerState Listeners;
 
+    /// <summary>The static body kept while the collider is disabled, taken again when it is enabled.</summary>
+    internal PhysicsBody? ParkedStatic;
+
+    // The last shape built, kept for the next rebuild: a collider taken out of the world and put back (a pooled
+    // bullet, a figure's parts changing bodies) gets the same shape objects when its size and scale are unchanged.
+    RigidBodyShape? _inner;
+    ColliderShape? _placed;
+    Vector3 _innerScale;
+    Quaternion _innerOrientation;
+    float _innerVolume;
+    int _shapeVersion, _innerVersion = -1;
+
     /// <summary>A trigger reports overlaps and takes part in no collision response.</summary>
     public bool IsTrigger
     {
@@ -52,16 +64,65 @@ public abstract class Collider : Component
     public bool IsRegistered => Body is not null;
 
     /// <summary>Tells the world that the shape's size or placement changed.</summary>
-    protected void Invalidate() => Body?.MarkShapesDirty();
+    protected void Invalidate()
+    {
+        _shapeVersion++;
+        Body?.MarkShapesDirty();
+    }
 
     /// <summary>Builds the collision shape in the collider object's frame, scaled by <paramref name="scale"/> (the object's world scale).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion orientation, out float volume);
+
+    /// <summary>The inner shape at <paramref name="scale"/>: the last one built while the size and scale are unchanged.</summary>
+    internal RigidBodyShape InnerShape(Vector3 scale, out Quaternion orientation, out float volume)
+    {
+        if (_inner is null || _innerVersion != _shapeVersion || _innerScale != scale)
+        {
+            _inner = CreateShape(scale, out _innerOrientation, out _innerVolume);
+            _innerScale = scale;
+            _innerVersion = _shapeVersion;
+            _placed = null;
+        }
+        orientation = _innerOrientation;
+        volume = _innerVolume;
+        return _inner;
+    }
+
+    /// <summary>The inner shape placed in its body's frame; the last placed shape is moved when it wraps the same inner shape.</summary>
+    internal ColliderShape PlacedShape(RigidBodyShape inner, Jitter2.LinearMath.JVector translation, Jitter2.LinearMath.JMatrix orientation)
+    {
+        if (_placed is { } placed && ReferenceEquals(placed.OriginalShape, inner) && placed.RigidBody is null)
+        {
+            placed.Translation = translation;
+            placed.Transformation = orientation;
+            return placed;
+        }
+        return _placed = new ColliderShape(inner, translation, orientation, this);
+    }
+
+    /// <summary>
+    /// Builds the shape a collider leaving the world never had, so that its return (a pooled object taken out in play)
+    /// finds it made; a shape already built is kept as it is.
+    /// </summary>
+    internal void PrepareShape()
+    {
+        if (_placed is not null && _innerVersion == _shapeVersion) return;
+        var inner = InnerShape(Transform.LossyScale, out _, out _);
+        PlacedShape(inner, Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
+    }
 
     /// <summary>Puts the collider in the host's physics world.</summary>
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentHost().AddCollider(this);
 
     /// <summary>Takes the collider out of the physics world.</summary>
     protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>Lets the physics world drop the body kept for this collider.</summary>
+    protected internal override void OnDestroy()
+    {
+        PhysicsWorld.ReleaseParked(ParkedStatic);
+        ParkedStatic = null;
+    }
 
     internal static float Positive(float value, string what, Collider owner)
     {

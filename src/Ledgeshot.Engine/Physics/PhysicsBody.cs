@@ -20,8 +20,11 @@ internal sealed class PhysicsBody
     public readonly List<Collider> Colliders = new(2);
     public readonly List<PhysicsBody> Jointed = new(2);
     public readonly List<Joint> Joints = new(2);
-    public readonly int Sequence;
+    public int Sequence;
     public int Depth;
+
+    /// <summary>The world the body waits in while its component is disabled; null while it takes part.</summary>
+    public PhysicsWorld? ParkedIn;
 
     public Vector3 Com;
     public Vector3 PrevPosition, Position, WrittenPosition;
@@ -40,7 +43,31 @@ internal sealed class PhysicsBody
         Transform = transform;
         Sequence = sequence;
         jitter.Tag = this;
-        for (var t = transform.Parent; t is not null; t = t.Parent) Depth++;
+        Depth = DepthOf(transform);
+    }
+
+    static int DepthOf(Transform transform)
+    {
+        int depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent) depth++;
+        return depth;
+    }
+
+    /// <summary>Makes a parked body a fresh one, as the constructor and a new Jitter body would be.</summary>
+    public void Reuse(int sequence)
+    {
+        ParkedIn = null;
+        Sequence = sequence;
+        Depth = DepthOf(Transform);
+        Com = default;
+        PrevPosition = Position = WrittenPosition = default;
+        PrevRotation = Rotation = WrittenRotation = Quaternion.Identity;
+        SeenVersion = 0;
+        ShapesDirty = false;
+        PreVelocity = default;
+        HasMoveTarget = HasRotateTarget = MovedByTarget = false;
+        MoveTarget = default;
+        RotateTarget = default;
     }
 
     public bool IsStatic => Owner is null;

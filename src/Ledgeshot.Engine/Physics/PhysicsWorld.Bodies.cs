@@ -9,25 +9,37 @@ public sealed partial class PhysicsWorld
     /// <summary>Friction of every body: grippy enough that a fallen figure stops instead of sliding on.</summary>
     const float DefaultFriction = 0.6f;
 
+    // Reused by body changes, which happen in play (a bullet fired, a figure falling): they allocate nothing.
+    readonly List<Collider> _scratchColliders = new(), _detachedColliders = new();
+    Jitter2.Collision.Shapes.RigidBodyShape[] _innerShapes = new Jitter2.Collision.Shapes.RigidBodyShape[8];
+    Vector3[] _shapeOffsets = new Vector3[8];
+    Quaternion[] _shapeOrientations = new Quaternion[8];
+    float[] _shapeVolumes = new float[8];
+
     // ---- rigid bodies ----
 
     internal void AddRigidbody(Rigidbody rb)
     {
         ThrowIfDisposed();
         if (rb.Body is not null) return;
-        var jitter = _world.CreateRigidBody();
+        var body = TakeParked(rb.ParkedBody);
+        rb.ParkedBody = null;
+        bool reused = body is not null;
+        body ??= new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform, 0);
+        var jitter = body.Jitter;
+        body.Reuse(++_sequence);
         jitter.Friction = DefaultFriction;
-        var body = new PhysicsBody(jitter, rb, rb.Transform, ++_sequence);
         rb.Body = body;
         rb.World = this;
         AddBody(body);
         ApplyMotion(body);
         jitter.AffectedByGravity = rb.UseGravity;
         jitter.EnableCcd = rb.ContinuousCollision;
-        jitter.BeginCollide += _onBeginCollide;
+        if (!reused) jitter.BeginCollide += _onBeginCollide;
         ApplyDamping(body);
         // Colliders already in the world whose nearest body is now this one move over to it.
-        var found = new List<Collider>();
+        var found = _scratchColliders;
+        found.Clear();
         rb.GameObject.GetComponentsInChildren(found, includeInactive: false);
         foreach (var c in found)
         {
@@ -35,6 +47,7 @@ public sealed partial class PhysicsWorld
             DetachCollider(c);
             AttachCollider(c, body);
         }
+        found.Clear();
         body.PullFromTransform();
         MarkJointsOf(rb.GameObject);
         AttachPendingJoints();
@@ -46,11 +59,23 @@ public sealed partial class PhysicsWorld
         if (body is null) return;
         rb.Body = null;
         DetachJoints(body);
-        var colliders = body.Colliders.ToArray();
+        var colliders = _detachedColliders;
+        colliders.Clear();
+        colliders.AddRange(body.Colliders);
         foreach (var c in colliders) DetachCollider(c);
         RemoveBody(body);
+        rb.ParkedBody = Park(body);
         foreach (var c in colliders)
             if (c.IsActiveAndEnabled) AttachCollider(c, BodyFor(c));
+        colliders.Clear();
+    }
+
+    /// <summary>Removes the body of a component that is being destroyed and waits in the world no more.</summary>
+    internal static void ReleaseParked(PhysicsBody? body)
+    {
+        if (body?.ParkedIn is not { } world) return;
+        body.ParkedIn = null;
+        if (!world._disposed && body.Jitter.IsValid) world._world.Remove(body.Jitter);
     }
 
     // ---- colliders ----
@@ -71,6 +96,7 @@ public sealed partial class PhysicsWorld
         if (c.Body is null) return;
         DropTriggerPairs(c);
         DetachCollider(c);
+        c.PrepareShape();
         _colliders.Remove(c);
         _listening.Remove(c);
         c.Listeners = default;
@@ -81,13 +107,44 @@ public sealed partial class PhysicsWorld
     {
         var rb = NearestBody(c);
         if (rb?.Body is { } body) return body;
-        var jitter = _world.CreateRigidBody();
-        jitter.MotionType = MotionType.Static;
-        jitter.Friction = DefaultFriction;
-        var staticBody = new PhysicsBody(jitter, null, c.Transform, ++_sequence);
+        var staticBody = TakeParked(c.ParkedStatic);
+        c.ParkedStatic = null;
+        if (staticBody is null)
+        {
+            var jitter = _world.CreateRigidBody();
+            jitter.MotionType = MotionType.Static;
+            staticBody = new PhysicsBody(jitter, null, c.Transform, 0);
+        }
+        staticBody.Jitter.Friction = DefaultFriction;
+        staticBody.Reuse(++_sequence);
         AddBody(staticBody);
         staticBody.PullFromTransform();
         return staticBody;
+    }
+
+    /// <summary>A body parked in this world, ready to take part again; null when there is none.</summary>
+    PhysicsBody? TakeParked(PhysicsBody? parked)
+    {
+        if (parked is null || parked.ParkedIn != this || !parked.Jitter.IsValid) return null;
+        // A new body moves on every axis; a parked one has no velocity, since parking made it static.
+        if (parked.Jitter.AllowedMotion != MotionAxes.All) parked.Jitter.AllowedMotion = MotionAxes.All;
+        return parked;
+    }
+
+    /// <summary>
+    /// Keeps a body whose component is disabled in the world, without shapes, contacts or motion, so that enabling the
+    /// component again (a pooled object taken out) makes no new body. The body leaves the world when its component is
+    /// destroyed.
+    /// </summary>
+    PhysicsBody? Park(PhysicsBody body)
+    {
+        var jitter = body.Jitter;
+        if (!jitter.IsValid) return null;
+        jitter.ClearContactCache();
+        // Static clears the velocities and pending forces and lets the body sleep.
+        jitter.MotionType = MotionType.Static;
+        body.ParkedIn = this;
+        return body;
     }
 
     static Rigidbody? NearestBody(Collider c)
@@ -115,7 +172,12 @@ public sealed partial class PhysicsWorld
         RemoveShape(c);
         body.Colliders.Remove(c);
         c.Body = null;
-        if (body.IsStatic) RemoveBody(body);
+        if (body.IsStatic)
+        {
+            RemoveBody(body);
+            ReleaseParked(c.ParkedStatic);
+            c.ParkedStatic = Park(body);
+        }
         else body.ShapesDirty = true;
     }
 
@@ -135,11 +197,11 @@ public sealed partial class PhysicsWorld
         _writeOrderDirty = true;
     }
 
+    /// <summary>Takes the body out of the world's lists; its Jitter body is parked by the caller.</summary>
     void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
         _writeOrder.Remove(body);
-        if (body.Jitter.IsValid) _world.Remove(body.Jitter);
     }
 
     // ---- shapes and mass ----
@@ -154,26 +216,32 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Inverse(bodyRotation);
         var bodyPosition = body.Transform.Position;
         int n = body.Colliders.Count;
-        var inner = new Jitter2.Collision.Shapes.RigidBodyShape[n];
-        var offsets = new Vector3[n];
-        var orientations = new Quaternion[n];
+        if (_innerShapes.Length < n)
+        {
+            int size = Math.Max(n, _innerShapes.Length * 2);
+            _innerShapes = new Jitter2.Collision.Shapes.RigidBodyShape[size];
+            _shapeOffsets = new Vector3[size];
+            _shapeOrientations = new Quaternion[size];
+            _shapeVolumes = new float[size];
+        }
         Vector3 com = Vector3.Zero;
         float totalVolume = 0f;
         for (int i = 0; i < n; i++)
         {
             var c = body.Colliders[i];
             var t = c.Transform;
-            inner[i] = c.CreateShape(t.LossyScale, out var shapeRotation, out float volume);
-            offsets[i] = Vector3.Transform(t.TransformPoint(c.Center) - bodyPosition, inverse);
-            orientations[i] = Quaternion.Normalize(inverse * t.Rotation * shapeRotation);
-            com += offsets[i] * volume;
+            _innerShapes[i] = c.InnerShape(t.LossyScale, out var shapeRotation, out float volume);
+            _shapeOffsets[i] = Vector3.Transform(t.TransformPoint(c.Center) - bodyPosition, inverse);
+            _shapeOrientations[i] = Quaternion.Normalize(inverse * t.Rotation * shapeRotation);
+            com += _shapeOffsets[i] * volume;
             totalVolume += volume;
         }
         body.Com = body.IsStatic || totalVolume <= 0f ? Vector3.Zero : com / totalVolume;
         for (int i = 0; i < n; i++)
         {
             var c = body.Colliders[i];
-            var shape = new ColliderShape(inner[i], (offsets[i] - body.Com).ToJ(), orientations[i].ToJMatrix(), c);
+            var shape = c.PlacedShape(_innerShapes[i], (_shapeOffsets[i] - body.Com).ToJ(), _shapeOrientations[i].ToJMatrix());
+            _innerShapes[i] = null!;
             c.Shape = shape;
             jitter.AddShape(shape, MassInertiaUpdateMode.Update);
             _shapesById[shape.ShapeId] = shape;

@@ -27,6 +27,9 @@ public sealed partial class Rigidbody : Component
     [SerializeField] bool _continuousCollision;
 
     internal PhysicsBody? Body;
+
+    /// <summary>The body kept while the component is disabled, taken again when it is enabled.</summary>
+    internal PhysicsBody? ParkedBody;
     internal PhysicsWorld? World;
 
     /// <summary>Mass in kilograms (must be positive).</summary>
@@ -108,6 +111,13 @@ public sealed partial class Rigidbody : Component
 
     /// <summary>Takes the body out of the physics world.</summary>
     protected internal override void OnDisable() => World?.RemoveRigidbody(this);
+
+    /// <summary>Lets the physics world drop the body kept for this component.</summary>
+    protected internal override void OnDestroy()
+    {
+        PhysicsWorld.ReleaseParked(ParkedBody);
+        ParkedBody = null;
+    }
 
     internal static float FixedStep => GameHost.Current.Time.FixedDeltaTime;
 }

@@ -127,4 +127,31 @@ public class BodyTests
         copy.SetActive(false);
         Assert.Equal(0, PhysicsWorld.ForCurrentHost().BodyCount);
     }
+
+    [Fact]
+    public void A_body_disabled_and_enabled_again_keeps_its_solver_body_and_collides_and_a_destroyed_one_leaves_the_solver()
+    {
+        using var host = TestHost.Create();
+        PhysicsScenes.Ground();
+        var box = PhysicsScenes.Box(new Vector3(0, 3, 0));
+        host.Frames(2);
+        var world = PhysicsWorld.ForCurrentHost();
+        var solver = box.Body!.Jitter;
+        int solverBodies = world.Jitter.RigidBodies.Count;
+
+        box.GameObject.SetActive(false);
+        Assert.Equal(1, world.BodyCount);
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.GameObject.SetActive(true);
+        host.Seconds(3f);
+        Assert.Same(solver, box.Body!.Jitter);
+        Assert.Equal(solverBodies, world.Jitter.RigidBodies.Count);
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.501f);
+
+        box.GameObject.SetActive(false);
+        EngineObject.Destroy(box.GameObject);
+        host.Frames(1);
+        Assert.Equal(solverBodies - 2, world.Jitter.RigidBodies.Count); // the box's body and its collider's passing static one
+        Assert.False(solver.IsValid);
+    }
 }
