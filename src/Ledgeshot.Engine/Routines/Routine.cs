@@ -36,6 +36,8 @@ public sealed class Routine
         _body = body;
     }
 
+    internal RoutineScheduler Scheduler => _scheduler;
+
     /// <summary>
     /// The component the routine belongs to and dies with; null for a routine that belongs to no component.
     /// </summary>

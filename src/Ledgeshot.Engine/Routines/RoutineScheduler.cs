@@ -17,6 +17,11 @@ public sealed class RoutineScheduler
     readonly List<Routine> _orphans = new();
     readonly Stack<Routine> _recycled = new(16);
 
+    // The lists in which components keep their running routines, handed on from destroyed components: a pooled object
+    // that starts its first routine in play (a bullet fired) takes one made when an earlier level ended.
+    readonly Stack<List<Routine>> _trackLists = new();
+    const int MaxSpareTrackLists = 4096;
+
     internal RoutineScheduler(GameHost host) => _host = host;
 
     internal int FrameCount => _host.Time.FrameCount;
@@ -27,6 +32,9 @@ public sealed class RoutineScheduler
 
     internal double RealTime => _host.Time.UnscaledTimeAsDouble;
 
+    /// <summary>Routine objects given back and waiting to serve later routines (for tests and benches).</summary>
+    internal int SpareCount => _recycled.Count;
+
     /// <summary>Routines currently waiting (for diagnostics and benches).</summary>
     public int WaitingCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
@@ -35,13 +43,15 @@ public sealed class RoutineScheduler
 
     /// <summary>
     /// Starts a routine whose handle nobody keeps: once it runs to its end its object serves a later routine, so
-    /// starting it allocates nothing but its body. Stopped routines (and those of destroyed objects) are not reused.
+    /// starting it allocates nothing but its body. A stopped one (its object deactivated or destroyed) is reused once it
+    /// has left the wait list it was stopped in.
     /// </summary>
     public void Run(Component owner, IEnumerator body) => Start(owner, body, recyclable: true);
 
     Routine Start(Component owner, IEnumerator body, bool recyclable)
     {
-        var routine = Make(owner, body, recyclable);
+        // A kept handle never comes back to the pool, so it does not take a pooled object from the routines that do.
+        var routine = recyclable ? Make(owner, body, recyclable: true) : new Routine(this, owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsAsset)
         {
             Log.Warning($"routine not started: {owner.GameObject.Name} is inactive");
@@ -68,12 +78,20 @@ public sealed class RoutineScheduler
         return routine;
     }
 
-    // Called only for a routine that has just run to its end inside its own step: it waits in no list, and no
-    // parent refers to it any more.
+    // Called for a routine that has just run to its end inside its own step, or one stopped while waiting that a
+    // pass has just taken out of its wait list: it waits in no list, and no running parent refers to it any more.
     internal void Recycle(Routine routine)
     {
         routine.Release();
         _recycled.Push(routine);
+    }
+
+    internal List<Routine> RentTrackList() => _trackLists.TryPop(out var list) ? list : new List<Routine>(2);
+
+    internal void ReturnTrackList(List<Routine> list)
+    {
+        if (list.Count != 0 || _trackLists.Count >= MaxSpareTrackLists) return;
+        _trackLists.Push(list);
     }
 
     internal void Enqueue(Routine routine)
@@ -107,7 +125,14 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _orphans.Count; i++)
         {
             var r = _orphans[i];
-            if (r.IsDone || r.Kind is Routine.WaitKind.None or Routine.WaitKind.Child) continue;
+            if (r.IsDone)
+            {
+                // Stopped while it waited here (its object deactivated or destroyed): nobody holds its handle, and
+                // this list held the last reference, so its object serves a later routine.
+                if (r.Recyclable) Recycle(r);
+                continue;
+            }
+            if (r.Kind is Routine.WaitKind.None or Routine.WaitKind.Child) continue;
             if (Due(r, fixedPhase)) r.Resume();
             else list.Add(r);
         }

@@ -193,7 +193,7 @@ public abstract class Component : EngineObject
     /// <summary>Whether a call of <paramref name="methodName"/> on this component is pending.</summary>
     public bool IsInvoking(string methodName) => GameHost.Current.DelayedCalls.IsPending(this, methodName);
 
-    internal void TrackRoutine(Routine routine) => (LiveRoutines ??= new List<Routine>(2)).Add(routine);
+    internal void TrackRoutine(Routine routine) => (LiveRoutines ??= routine.Scheduler.RentTrackList()).Add(routine);
 
     internal void UntrackRoutine(Routine routine) => LiveRoutines?.Remove(routine);
 }

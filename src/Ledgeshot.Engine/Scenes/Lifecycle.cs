@@ -214,6 +214,11 @@ internal sealed class Lifecycle
         _host.DelayedCalls.Cancel(c, null);
         if (c.Awoken) Guard(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
+        if (c.LiveRoutines is { } routines)
+        {
+            c.LiveRoutines = null;
+            _host.Routines.ReturnTrackList(routines);
+        }
     }
 
     // ---- application events ----

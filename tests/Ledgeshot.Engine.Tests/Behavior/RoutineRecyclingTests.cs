@@ -46,4 +46,47 @@ public class RoutineRecyclingTests
         Assert.True(kept.IsDone);
         Assert.Equal(new[] { "kept-child", "run0-child", "run1-child", "run2-child" }, log.Where(l => l.EndsWith("-child")));
     }
+
+    [Fact]
+    public void Routines_stopped_while_they_wait_serve_later_ones_only_after_leaving_their_wait_lists()
+    {
+        using var host = TestHost.Create();
+        var doomed = new GameObject("doomed").AddComponent<Owner>();
+        var other = new GameObject("other").AddComponent<Owner>();
+        host.Frames(1);
+        var steps = new Dictionary<string, int>();
+
+        IEnumerator Count(string name, object? wait)
+        {
+            while (true)
+            {
+                steps[name] = steps.GetValueOrDefault(name) + 1;
+                yield return wait;
+            }
+        }
+
+        doomed.RunRoutine(Count("doomed-frame", null));
+        doomed.RunRoutine(Count("doomed-end", WaitForEndOfFrame.Instance));
+        host.Frames(2);
+        int spare = host.Routines.SpareCount;
+        doomed.GameObject.SetActive(false);
+        // Started before any pass has dropped the stopped ones from their lists.
+        other.RunRoutine(Count("early-frame", null));
+        other.RunRoutine(Count("early-end", WaitForEndOfFrame.Instance));
+        host.Frames(1);
+        Assert.Equal(spare + 2, host.Routines.SpareCount);
+        // These take the stopped routines' objects.
+        other.RunRoutine(Count("late-frame", null));
+        other.RunRoutine(Count("late-end", WaitForEndOfFrame.Instance));
+        Assert.Equal(spare, host.Routines.SpareCount);
+        host.Frames(5);
+
+        Assert.Equal(3, steps["doomed-frame"]);
+        Assert.Equal(3, steps["doomed-end"]);
+        // One step when started, then one per frame: a routine listed twice would step twice.
+        Assert.Equal(7, steps["early-frame"]);
+        Assert.Equal(7, steps["early-end"]);
+        Assert.Equal(6, steps["late-frame"]);
+        Assert.Equal(6, steps["late-end"]);
+    }
 }
