@@ -46,11 +46,7 @@ public sealed partial class BulletController
     public void OnHit(Collider? other)
     {
         _flying = false;
-        if (_flight is not null)
-        {
-            _flight.Stop();
-            _flight = null;
-        }
+        _flightRun++;
         // A target gone before the bullet arrived leaves nothing to hit; the bullet must not hang in the air.
         if (!other.Exists())
         {

@@ -51,11 +51,19 @@ public sealed partial class BulletController : Component
     public RaycastHit hitInfo;
     public List<Renderer> markRenderers = new();
 
-    Routine? _flight;
+    // The flight that may go on: a new launch or a hit ends the earlier one at its next step.
+    int _flightRun;
     bool _flying;
     bool _isEnemyShot;
     Material[]? _markMaterials;
     Action<float>? _setMarkAlpha;
+
+    /// <summary>A bullet is fired once, in play; what its shot needs is made with the level instead.</summary>
+    protected override void Awake()
+    {
+        _setMarkAlpha = SetMarkAlpha;
+        MarkMaterials();
+    }
 
     /// <summary>Places the bullet at <paramref name="position"/> aiming at <paramref name="target"/> and resolves the shot.</summary>
     /// <returns>true when a collider on one of the six target layers lies on the line within <see cref="CastLength"/></returns>
@@ -122,8 +130,7 @@ public sealed partial class BulletController : Component
         FitTrail(normalTrail);
         FitTrail(goldenTrail);
         speedStreak?.Begin(Transform.Position);
-        _flight?.Stop();
-        _flight = StartRoutine(MoveToTarget());
+        RunRoutine(MoveToTarget());
     }
 
     // Points age on game time as the bullet flies on game time: a life of length / speed keeps the trail
@@ -143,6 +150,7 @@ public sealed partial class BulletController : Component
     /// </summary>
     public IEnumerator MoveToTarget()
     {
+        int run = ++_flightRun;
         distanceToTarget = Vector3.Distance(Transform.Position, target);
         float threshold = willHit ? 0f : -MissOvershoot;
         _flying = true;
@@ -151,7 +159,6 @@ public sealed partial class BulletController : Component
             float step = speed * Time.DeltaTime;
             if (MeetsPlayer(step))
             {
-                _flight = null;
                 Flash();
                 Hide();
                 yield break;
@@ -159,8 +166,8 @@ public sealed partial class BulletController : Component
             Transform.Position += Transform.Forward * step;
             distanceToTarget -= step;
             yield return WaitForEndOfFrame.Instance;
+            if (run != _flightRun) yield break;
         }
-        _flight = null;
         if (willHit) OnHit(hitInfo.Collider);
         else Hide();
     }

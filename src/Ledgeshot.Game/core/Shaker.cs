@@ -39,7 +39,14 @@ public sealed class Shaker : Component
     /// <summary>Euler angles of the shaken object's world rotation when its shake began.</summary>
     [NonSerialized] public Vector3 initRotation;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    // One shake runs at a time, so one reusable run serves every shot of the scene.
+    ShakeRun? _run;
+
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        _run = new ShakeRun(this);
+    }
 
     protected override void OnDestroy()
     {
@@ -54,32 +61,78 @@ public sealed class Shaker : Component
     {
         ArgumentNullException.ThrowIfNull(t);
         _duration = shakeDuration * shakeForce;
-        if (!isRunning) RunRoutine(ShakeRoutine(t, shakeForce, resetAfterShake));
+        if (!isRunning) RunRoutine((_run ??= new ShakeRun(this)).Begin(t, shakeForce, resetAfterShake));
     }
 
-    IEnumerator ShakeRoutine(Transform t, float shakeForce, bool resetAfterShake)
+    /// <summary>
+    /// The shake as a routine body: each step moves <see cref="_duration"/> on by the real frame time and turns the
+    /// object by a new random offset, then waits for the end of the frame; at the end the rotation it began with comes
+    /// back when asked. <see cref="isRunning"/> is true from its first step until it ends or is stopped.
+    /// </summary>
+    sealed class ShakeRun(Shaker shaker) : IEnumerator, IDisposable
     {
-        initRotation = t.EulerAngles;
-        isRunning = true;
-        try
+        Transform? _t;
+        float _force;
+        bool _reset, _started, _running;
+
+        public object? Current { get; private set; }
+
+        public ShakeRun Begin(Transform t, float shakeForce, bool resetAfterShake)
         {
-            while (_duration > 0f)
+            _t = t;
+            _force = shakeForce;
+            _reset = resetAfterShake;
+            _started = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var t = _t;
+            if (t is null) return false;
+            try
             {
-                if (t.IsDestroyed) yield break;
-                var offset = GameRandom.InsideUnitSphere * (shakeAmount * shakeForce);
-                float dt = Time.UnscaledDeltaTime;
-                _duration -= dt;
-                if (smooth)
-                    t.LocalRotation = Quaternion.Slerp(t.LocalRotation, Rotation.Euler(offset.X, offset.Y, 0f), Mathf.Clamp01(dt * smoothAmount));
-                else
-                    t.LocalRotation = Rotation.Euler(initRotation + new Vector3(offset.X, offset.Y, 0f));
-                yield return WaitForEndOfFrame.Instance;
+                if (!_started)
+                {
+                    _started = true;
+                    shaker.initRotation = t.EulerAngles;
+                    shaker.isRunning = _running = true;
+                }
+                if (shaker._duration > 0f)
+                {
+                    if (t.IsDestroyed) return End();
+                    var offset = GameRandom.InsideUnitSphere * (shaker.shakeAmount * _force);
+                    float dt = Time.UnscaledDeltaTime;
+                    shaker._duration -= dt;
+                    if (shaker.smooth)
+                        t.LocalRotation = Quaternion.Slerp(t.LocalRotation, Rotation.Euler(offset.X, offset.Y, 0f), Mathf.Clamp01(dt * shaker.smoothAmount));
+                    else
+                        t.LocalRotation = Rotation.Euler(shaker.initRotation + new Vector3(offset.X, offset.Y, 0f));
+                    Current = WaitForEndOfFrame.Instance;
+                    return true;
+                }
+                if (_reset && !t.IsDestroyed) t.LocalRotation = Rotation.Euler(shaker.initRotation);
+                return End();
             }
-            if (resetAfterShake && !t.IsDestroyed) t.LocalRotation = Rotation.Euler(initRotation);
+            catch
+            {
+                End();
+                throw;
+            }
         }
-        finally
+
+        bool End()
         {
-            isRunning = false;
+            _t = null;
+            Current = null;
+            if (_running) shaker.isRunning = _running = false;
+            return false;
         }
+
+        /// <summary>A shake stopped on the way (its object deactivated or destroyed) is no longer running.</summary>
+        public void Dispose() => End();
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

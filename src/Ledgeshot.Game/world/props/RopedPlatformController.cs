@@ -71,7 +71,7 @@ public sealed class RopedPlatformController : ItemController
         if (rope is null || rope.broken) return;
         rope.broken = true;
         joint.BreakForce = 0f;
-        if (joint.ConnectedBody is { } held && held.Exists()) StartRoutine(ApplyForceDelayed(held, hitForce));
+        if (joint.ConnectedBody is { } held && held.Exists()) RunRoutine(ApplyForceDelayed(held, hitForce));
     }
 
     /// <summary>Pushes <paramref name="rb"/> once the next physics step has broken the joint.</summary>
