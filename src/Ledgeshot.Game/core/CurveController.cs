@@ -42,7 +42,18 @@ public sealed class CurveController : Component, IAlphaTarget
     Action<float>? _placeCrossair;
     bool _warnedNoCrossairController;
 
-    protected override void Start() => crossair?.GetComponent<CrossairController>()?.PrepareMaterials();
+    protected override void Start()
+    {
+        _placeCrossair = UpdateCrossairPositionByRatio;
+        crossair?.GetComponent<CrossairController>()?.PrepareMaterials();
+    }
+
+    // The travel's object goes back to the tween pool with the curve, rather than being lost with the level.
+    protected override void OnDestroy()
+    {
+        crossairTween?.Recycle();
+        crossairTween = null;
+    }
 
     /// <summary>Builds the spline, its line and its cursor from <paramref name="curveData"/>; called once, by the level builder.</summary>
     public void InitCurve(CurveData curveData)

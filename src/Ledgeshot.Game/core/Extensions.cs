@@ -50,13 +50,16 @@ public static class Extensions
         cg.GameObject.SetActive(true);
         var fade = FadeOf(cg);
         var tween = Tweens.Value(cg.GameObject, cg.Alpha, 1f, duration, fade.SetAlpha);
-        if (OnComplete is null) tween.OnComplete(fade.FadedIn);
-        else tween.OnComplete(() =>
-        {
-            OnComplete.Invoke();
-            cg.Interactable = true;
-        });
+        tween.OnComplete(OnComplete is null ? fade.FadedIn : FadedInThen(cg, OnComplete)).SetRecyclable();
     }
+
+    // The closures live in methods of their own: a lambda in the fade itself would be allocated at every fade,
+    // with or without a completion to run.
+    static Action FadedInThen(CanvasGroup cg, Action then) => () =>
+    {
+        then.Invoke();
+        cg.Interactable = true;
+    };
 
     public static void FadeOut(CanvasGroup cg) => FadeOut(cg, DefaultFadeDuration, null);
 
@@ -72,13 +75,14 @@ public static class Extensions
         cg.Interactable = false;
         var fade = FadeOf(cg);
         var tween = Tweens.Value(cg.GameObject, cg.Alpha, 0f, duration, fade.SetAlpha);
-        if (OnComplete is null) tween.OnComplete(fade.FadedOut);
-        else tween.OnComplete(() =>
-        {
-            cg.GameObject.SetActive(false);
-            OnComplete.Invoke();
-        });
+        tween.OnComplete(OnComplete is null ? fade.FadedOut : FadedOutThen(cg, OnComplete)).SetRecyclable();
     }
+
+    static Action FadedOutThen(CanvasGroup cg, Action then) => () =>
+    {
+        cg.GameObject.SetActive(false);
+        then.Invoke();
+    };
 
     public static void FadeIn(TextMesh3D txt) => FadeIn(txt, DefaultFadeDuration, null);
 

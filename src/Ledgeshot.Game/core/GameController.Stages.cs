@@ -150,7 +150,7 @@ public sealed partial class GameController
         yield return WaitForSeconds.Shared(Extensions.Scaled(1.25f));
 
         if (player is not null)
-            Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f);
+            Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f).SetRecyclable();
         yield return WaitForSeconds.Shared(Level.levelData!.stages![currentStage].extraWaitTime);
 
         if (!Level.AnyAliveEnemyAtStage(currentStage) && Level.isHostagesAlive) RunRoutine(_StageSuccessRoutine());
