@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     readonly List<PendingCollision> _deliveringCollisions = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly List<ColliderPair> _scratchPairs = new();
+    Collision? _contact;
     HashSet<ColliderPair> _pairs = new(), _nextPairs = new();
 
     readonly record struct PendingCollision(Collider A, Collider B, Vector3 RelativeVelocity, Vector3 Point, Vector3 Normal);
@@ -150,13 +151,16 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _deliveringCollisions.Count; i++)
             {
                 var e = _deliveringCollisions[i];
-                if (e.A.Listeners.Collision) SendCollision(e.A, new Collision(e.B, e.RelativeVelocity, e.Point, e.Normal));
-                if (e.B.Listeners.Collision) SendCollision(e.B, new Collision(e.A, -e.RelativeVelocity, e.Point, -e.Normal));
+                if (e.A.Listeners.Collision) SendCollision(e.A, Contact(e.B, e.RelativeVelocity, e.Point, e.Normal));
+                if (e.B.Listeners.Collision) SendCollision(e.B, Contact(e.A, -e.RelativeVelocity, e.Point, -e.Normal));
             }
             _deliveringCollisions.Clear();
         }
         DeliverJointBreaks();
     }
+
+    Collision Contact(Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal) =>
+        _contact is null ? _contact = new Collision(other, relativeVelocity, point, normal) : _contact.Set(other, relativeVelocity, point, normal);
 
     static void SendTrigger(Collider to, Collider other, bool enter)
     {

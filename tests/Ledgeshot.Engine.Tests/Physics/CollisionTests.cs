@@ -59,4 +59,50 @@ public class CollisionTests
         Assert.InRange(gauge.Speeds[0], 5.0f, 5.6f);
         Assert.True(rb.IsRegistered);
     }
+
+    sealed class ContactLog : Component
+    {
+        public readonly List<(string Other, float Speed, float NormalX)> Contacts = new();
+
+        protected internal override void OnCollisionEnter(Collision collision) =>
+            Contacts.Add((collision.GameObject.Name, collision.RelativeVelocity.Length(), collision.Normal.X));
+    }
+
+    // The world fills one object for every callback: each receiver must read its own contact.
+    [Fact]
+    public void Contacts_delivered_in_one_step_each_carry_their_own_collider_speed_and_normal()
+    {
+        using var host = TestHost.Create();
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        var logs = new List<ContactLog>();
+        var barrels = new List<Rigidbody>();
+        // 2.25 m at 6 m/s and 4.5 m at 12 m/s: both reach the wall after 0.375 s.
+        foreach (float x in new[] { -3f, 5.25f })
+        {
+            var barrel = PhysicsScenes.Box(new Vector3(x, 1, 0), 0.5f, 1f, x < 0 ? "left" : "right");
+            barrel.UseGravity = false;
+            barrel.Drag = 0f;
+            logs.Add(barrel.GameObject.AddComponent<ContactLog>());
+            barrels.Add(barrel);
+        }
+        host.Frames(1);
+        barrels[0].Velocity = new Vector3(6f, 0, 0);
+        barrels[1].Velocity = new Vector3(-12f, 0, 0);
+        var wallLog = wall.AddComponent<ContactLog>();
+        host.Seconds(0.35f);
+        Assert.Empty(wallLog.Contacts);
+        host.Seconds(0.1f);
+
+        var left = Assert.Single(logs[0].Contacts);
+        var right = Assert.Single(logs[1].Contacts);
+        Assert.Equal("wall", left.Other);
+        Assert.Equal("wall", right.Other);
+        Assert.Equal(6f, left.Speed, 1);
+        Assert.Equal(12f, right.Speed, 1);
+        Assert.Equal(-Math.Sign(left.NormalX), Math.Sign(right.NormalX));
+        Assert.Equal(2, wallLog.Contacts.Count);
+        Assert.Equal(["left", "right"], wallLog.Contacts.Select(c => c.Other).Order());
+    }
 }
