@@ -19,7 +19,7 @@ public sealed partial class Animator : Component
     [SerializeField] float _speed = 1f;
     [SerializeField] bool _applyRootMotion;
 
-    readonly HashSet<string> _triggers = new();
+    readonly HashSet<string> _triggers = new(4); // sized now: a figure's first trigger comes in play
     SkeletonBinding? _binding;
     AnimatorState? _state, _previous;
     float _time, _previousTime, _fade, _fadeDuration;
