@@ -54,6 +54,7 @@ public sealed partial class BulletController : Component
     // The flight that may go on: a new launch or a hit ends the earlier one at its next step.
     int _flightRun;
     bool _flying;
+    Flight? _flightBody;
     bool _isEnemyShot;
     Material[]? _markMaterials;
     Action<float>? _setMarkAlpha;
@@ -61,6 +62,7 @@ public sealed partial class BulletController : Component
     /// <summary>A bullet is fired once, in play; what its shot needs is made with the level instead.</summary>
     protected override void Awake()
     {
+        _flightBody = new Flight(this);
         _setMarkAlpha = SetMarkAlpha;
         MarkMaterials();
     }
@@ -148,29 +150,8 @@ public sealed partial class BulletController : Component
     /// The flight: straight on at <see cref="speed"/> per second of game time, then the recorded hit or, for a miss,
     /// 50 units more; an enemy's unchecked shot ends at the player's body when it meets it first.
     /// </summary>
-    public IEnumerator MoveToTarget()
-    {
-        int run = ++_flightRun;
-        distanceToTarget = Vector3.Distance(Transform.Position, target);
-        float threshold = willHit ? 0f : -MissOvershoot;
-        _flying = true;
-        while (distanceToTarget > threshold)
-        {
-            float step = speed * Time.DeltaTime;
-            if (MeetsPlayer(step))
-            {
-                Flash();
-                Hide();
-                yield break;
-            }
-            Transform.Position += Transform.Forward * step;
-            distanceToTarget -= step;
-            yield return WaitForEndOfFrame.Instance;
-            if (run != _flightRun) yield break;
-        }
-        if (willHit) OnHit(hitInfo.Collider);
-        else Hide();
-    }
+    /// <remarks>The bullet's one flight body, made with the level and started again by each call.</remarks>
+    public IEnumerator MoveToTarget() => (_flightBody ??= new Flight(this)).Begin();
 
     /// <summary>Retires the bullet: it and its mark are hidden; the trails stay where they are and fade out.</summary>
     public void Hide()
