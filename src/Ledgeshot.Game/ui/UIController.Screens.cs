@@ -43,9 +43,19 @@ public sealed partial class UIController
         if (stageTxt is null) return;
         var session = GameController.instance;
         int stages = LevelController.instance?.levelData?.stages?.Count ?? 0;
-        stageTxt.Content = session is null || stages < 2 ? ""
-            : string.Create(CultureInfo.InvariantCulture, $"STAGE {session.currentStage + 1} OF {stages}");
+        stageTxt.Content = session is null || stages < 2 ? "" : StageLine(session.currentStage + 1, stages);
     }
+
+    // Each line is made once per process: the line changes at every stage, and levels have few stages.
+    static readonly string?[,] StageLines = new string?[8, 8];
+
+    static string StageLine(int stage, int stages)
+    {
+        if (stage is < 0 or >= 8 || stages is < 0 or >= 8) return Format(stage, stages);
+        return StageLines[stage, stages] ??= Format(stage, stages);
+    }
+
+    static string Format(int stage, int stages) => string.Create(CultureInfo.InvariantCulture, $"STAGE {stage} OF {stages}");
 
     public void HideTapToJump() => Fade(tapToJumpGroup, false);
     public void ShowInGame() => Fade(inGameGroup, true);
