@@ -9,8 +9,16 @@ public sealed class ABTest(float percent, string name, int groupCount)
     public readonly string Name = name;
     public readonly int GroupCount = groupCount;
     float randomNumberCache = -1f;
+    string? eventKey;
+    object? boxedGroupID;
 
     string Key => "abr_" + Name;
+
+    /// <summary>The member an event carries the group under: "ab_" + name.</summary>
+    internal string EventKey => eventKey ??= "ab_" + Name;
+
+    /// <summary><see cref="GroupID"/> boxed once: the draw is kept, so the group never changes.</summary>
+    internal object BoxedGroupID => boxedGroupID ??= GroupID;
 
     /// <summary>The user's draw in 0 … 1, stored on first use.</summary>
     public float RandomNumber

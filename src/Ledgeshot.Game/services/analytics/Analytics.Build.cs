@@ -76,16 +76,24 @@ public sealed partial class Analytics
     static void AddABTestParameters()
     {
         var tests = settings!.ABTests;
-        for (int i = 0; i < tests.Count; i++) Json.Set("ab_" + tests[i].Name, tests[i].GroupID);
+        for (int i = 0; i < tests.Count; i++) Json.Set(tests[i].EventKey, tests[i].BoxedGroupID);
     }
 
     static void AddValues(IReadOnlyDictionary<string, object> values, bool filter)
     {
-        foreach (var (key, value) in values)
+        // The library's and the game's maps are dictionaries: walked through their own enumerator, not a boxed one.
+        if (values is Dictionary<string, object> map)
         {
-            if (filter && isReservedKey(key)) continue;
-            if (!Json.Set(key, value)) Report(LogLevel.ERROR, "Analytics property : " + key + " has invalid type of: " + value.GetType().Name);
+            foreach (var (key, value) in map) AddValue(key, value, filter);
+            return;
         }
+        foreach (var (key, value) in values) AddValue(key, value, filter);
+    }
+
+    static void AddValue(string key, object value, bool filter)
+    {
+        if (filter && isReservedKey(key)) return;
+        if (!Json.Set(key, value)) Report(LogLevel.ERROR, "Analytics property : " + key + " has invalid type of: " + value.GetType().Name);
     }
 
     static bool isReservedKey(string key)

@@ -65,14 +65,17 @@ internal sealed class EventJson
     /// <summary>A number through its own decimal text, so a 32-bit 0.1 is sent as 0.1 and not 0.10000000149.</summary>
     internal static double ToNumber(object value)
     {
-        string text = value switch
+        Span<char> digits = stackalloc char[64];
+        int written = 0;
+        bool formatted = value switch
         {
-            float f => f.ToString(CultureInfo.InvariantCulture),
-            double d => d.ToString(CultureInfo.InvariantCulture),
-            decimal m => m.ToString(CultureInfo.InvariantCulture),
-            IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
-            _ => "",
+            float f => f.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
+            double d => d.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
+            decimal m => m.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
+            ISpanFormattable n => n.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
+            _ => false,
         };
+        ReadOnlySpan<char> text = formatted ? digits[..written] : value is IFormattable other ? other.ToString(null, CultureInfo.InvariantCulture) : "";
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : 0d;
     }
 
