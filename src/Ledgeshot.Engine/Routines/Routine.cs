@@ -46,6 +46,12 @@ public sealed class Routine
     /// <summary>Nobody holds this handle: once the routine runs to its end, the scheduler reuses the object.</summary>
     internal bool Recyclable;
 
+    /// <summary>A wait list of the scheduler holds the routine (until the pass that drops or resumes it).</summary>
+    internal bool Listed;
+
+    /// <summary>Whether a kept handle can carry a new routine of <paramref name="scheduler"/>: ended, stepping no more, in no wait list.</summary>
+    internal bool CanCarryAgain(RoutineScheduler scheduler) => IsDone && !_stepping && !Listed && !Recyclable && _scheduler == scheduler;
+
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 

@@ -48,10 +48,26 @@ public sealed class RoutineScheduler
     /// </summary>
     public void Run(Component owner, IEnumerator body) => Start(owner, body, recyclable: true);
 
+    /// <summary>
+    /// Starts a routine owned by <paramref name="owner"/> on the object of <paramref name="previous"/>, a handle the
+    /// caller kept and now replaces, when that routine has ended; on a new object otherwise.
+    /// </summary>
+    public Routine Start(Component owner, IEnumerator body, Routine? previous)
+    {
+        if (previous is null || !previous.CanCarryAgain(this)) return Start(owner, body, recyclable: false);
+        previous.Reuse(owner, body, recyclable: false);
+        return Begin(owner, previous);
+    }
+
     Routine Start(Component owner, IEnumerator body, bool recyclable)
     {
         // A kept handle never comes back to the pool, so it does not take a pooled object from the routines that do.
         var routine = recyclable ? Make(owner, body, recyclable: true) : new Routine(this, owner, body);
+        return Begin(owner, routine);
+    }
+
+    Routine Begin(Component owner, Routine routine)
+    {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsAsset)
         {
             Log.Warning($"routine not started: {owner.GameObject.Name} is inactive");
@@ -103,6 +119,7 @@ public sealed class RoutineScheduler
             _ => _frame,
         };
         list.Add(routine);
+        routine.Listed = true;
     }
 
     internal void ResumeFrameWaits() => Pump(_frame, fixedPhase: false);
@@ -125,6 +142,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _orphans.Count; i++)
         {
             var r = _orphans[i];
+            r.Listed = false;
             if (r.IsDone)
             {
                 // Stopped while it waited here (its object deactivated or destroyed): nobody holds its handle, and
@@ -134,7 +152,11 @@ public sealed class RoutineScheduler
             }
             if (r.Kind is Routine.WaitKind.None or Routine.WaitKind.Child) continue;
             if (Due(r, fixedPhase)) r.Resume();
-            else list.Add(r);
+            else
+            {
+                list.Add(r);
+                r.Listed = true;
+            }
         }
         _orphans.Clear();
     }

@@ -161,6 +161,14 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine) => GameHost.Current.Routines.Start(this, routine);
 
     /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, on the object of
+    /// <paramref name="previous"/> when that routine has ended: for a holder that replaces the handle it kept
+    /// (<c>jump = StartRoutine(Jump(), jump)</c>), so that doing so allocates nothing but the body. The old handle then
+    /// stands for the new routine.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? previous) => GameHost.Current.Routines.Start(this, routine, previous);
+
+    /// <summary>
     /// Starts a timed routine whose handle is not wanted; its first step runs before this returns. Once it has run to
     /// its end, the engine reuses the routine's object, so starting routines this way allocates only their bodies.
     /// </summary>

@@ -89,4 +89,44 @@ public class RoutineRecyclingTests
         Assert.Equal(6, steps["late-frame"]);
         Assert.Equal(6, steps["late-end"]);
     }
+
+    [Fact]
+    public void A_replaced_handle_carries_the_new_routine_only_once_the_old_one_has_ended_and_left_its_wait_list()
+    {
+        using var host = TestHost.Create();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        host.Frames(1);
+        var steps = new Dictionary<string, int>();
+
+        IEnumerator Count(string name, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                steps[name] = steps.GetValueOrDefault(name) + 1;
+                yield return null;
+            }
+        }
+
+        var first = owner.StartRoutine(Count("first", 100));
+        host.Frames(2);
+        // Still running: the replacement gets an object of its own.
+        var second = owner.StartRoutine(Count("second", 3), first);
+        Assert.NotSame(first, second);
+        // Stopped while it waits in the frame list: not carried until a pass has dropped it.
+        first.Stop();
+        var third = owner.StartRoutine(Count("third", 3), first);
+        Assert.NotSame(first, third);
+        host.Frames(4);
+        Assert.True(second.IsDone);
+        var fourth = owner.StartRoutine(Count("fourth", 3), second);
+        Assert.Same(second, fourth);
+        Assert.False(fourth.IsDone);
+        host.Frames(4);
+
+        Assert.Equal(3, steps["first"]);
+        Assert.Equal(3, steps["second"]);
+        Assert.Equal(3, steps["third"]);
+        Assert.Equal(3, steps["fourth"]);
+        Assert.True(fourth.IsDone);
+    }
 }
