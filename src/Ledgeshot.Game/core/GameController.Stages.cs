@@ -34,7 +34,7 @@ public sealed partial class GameController
     {
         if (state != GameState.PreJump) return;
         UIController.instance?.ShowInGame();
-        jumpRoutine = StartRoutine(_JumpRoutine());
+        jumpRoutine = StartRoutine(_JumpRoutine(), jumpRoutine);
         if (currentStage == 0)
         {
             AnalyticsController.instance?.LogLevelStarted(currentLevel, (int)player!.activeSkin, (int)player.activeGun, activeTheme, generalCrossairSpeed);
@@ -43,7 +43,7 @@ public sealed partial class GameController
             ui?.HideSettingsBtn();
             ui?.HideVipBtn();
             ui?.HideNoAdsBtn();
-            collectedCoins = new List<CoinController>();
+            collectedCoins.Clear();
         }
         if (Level.levelData!.isDarkLevel)
         {
