@@ -70,6 +70,11 @@ public sealed class CameraController : Component
     protected override void OnDestroy()
     {
         Singleton.Release(ref instance, this);
+        // The glides' objects go back to the tween pool with the camera, rather than being lost with the level.
+        moveTweenId?.Recycle();
+        rotateTweenId?.Recycle();
+        grayScaleTweenId?.Recycle();
+        moveTweenId = rotateTweenId = grayScaleTweenId = null;
     }
 
     /// <summary>Glides to <paramref name="newTransform"/> over <paramref name="duration"/> seconds of game time, replacing any running glide.</summary>
