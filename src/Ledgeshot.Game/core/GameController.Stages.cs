@@ -138,32 +138,8 @@ public sealed partial class GameController
     }
 
     /// <summary>Back to normal time, the turn towards the next stage, then the stage is judged.</summary>
-    public IEnumerator _EndJumpRoutine()
-    {
-        int jumpStage = currentStage; // a won stage moves currentStage on before the lighting comes back
-        MarketingTestTools.instance?.OnJumpEnd();
-        CameraController.instance?.StopActionParticles();
-        UIController.instance?.HideInGame();
-        SetTimeScale(1f);
-        Level.curves[currentStage].Hide();
-        state = GameState.PostJump;
-        yield return WaitForSeconds.Shared(Extensions.Scaled(1.25f));
-
-        if (player is not null)
-            Tweens.Rotate(player.Transform, new Vector3(0f, player.initYRot + (currentStage + 1) * 90f, 0f), 0.25f).SetRecyclable();
-        yield return WaitForSeconds.Shared(Level.levelData!.stages![currentStage].extraWaitTime);
-
-        if (!Level.AnyAliveEnemyAtStage(currentStage) && Level.isHostagesAlive) RunRoutine(_StageSuccessRoutine());
-        else StageFailed();
-        yield return WaitForSeconds.Shared(Extensions.Scaled(0.1f));
-
-        if (Level.levelData.isDarkLevel)
-        {
-            lightmapController?.enableLightmaps();
-            // Left on, the spot would light the lit scene and shine on through every later jump beside their own.
-            ShowSpotLight(jumpStage, false);
-        }
-    }
+    /// <remarks>The steps are <see cref="EndJumpRun"/>'s; one run object serves every jump of the level.</remarks>
+    public IEnumerator _EndJumpRoutine() => (_endJumpRun is { IsRunning: false } run ? run : _endJumpRun = new EndJumpRun(this)).Begin();
 
     void ShowSpotLight(int stage, bool show) =>
         Level.curves[stage].crossair?.GetComponent<CrossairController>()?.spotLight?.SetActive(show);

@@ -68,5 +68,9 @@ public sealed partial class GameController : Component
     public bool isRestarting;
     public bool justClickedFreeCoins;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        _endJumpRun = new EndJumpRun(this);
+    }
 }
