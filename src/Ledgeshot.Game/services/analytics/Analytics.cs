@@ -188,8 +188,8 @@ public sealed partial class Analytics : Component
     protected override void OnApplicationQuit() => SaveEventLog();
 
     /// <summary>
-    /// A frame that queued events ends with their save under way on the writer's thread, so a crash a moment later
-    /// loses none; a pause or a quit waits for it.
+    /// A frame that queued events ends with their save handed to the writer's thread, which has them on the disk
+    /// milliseconds later (only a crash within that write loses them); a pause or a quit waits for it.
     /// </summary>
     IEnumerator SaveAtEndOfFrames()
     {
