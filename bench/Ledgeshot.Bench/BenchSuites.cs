@@ -14,6 +14,7 @@ internal static class BenchSuites
         ["aim"] = AimBench.Run,
         ["render"] = RenderBench.Run,
         ["play"] = PlayBench.Run,
+        ["autoplay"] = AutoplayBench.Run,
         ["hud"] = HudBench.Run,
         ["audio"] = AudioBench.Run,
         ["analytics"] = AnalyticsBench.Run,
