@@ -13,6 +13,7 @@ namespace Ledgeshot.Bench;
 /// The level authors' check as CI runs it: the headless autoplayer plays levels 1–24 in turn in one fresh host,
 /// level builds and scene reloads included. Reports the frames played, the wall and process CPU seconds, and the
 /// speed-up over real time (frames × 1/60 s ÷ wall seconds); the machine is shared, so CPU time is the steadier figure.
+/// The memory allocated and the collections it caused are reported beside them.
 /// </summary>
 internal static class AutoplayBench
 {
@@ -25,6 +26,9 @@ internal static class AutoplayBench
         int won = 0;
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        int gen0Before = GC.CollectionCount(0), gen2Before = GC.CollectionCount(2);
+        var pausedBefore = GC.GetTotalPauseDuration();
         long start = Stopwatch.GetTimestamp();
         using (var host = new GameHost(new HostOptions { Seed = AutoplayRunSeed, DataDirectory = folder }))
         {
@@ -39,6 +43,9 @@ internal static class AutoplayBench
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        double allocated = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / (1024.0 * 1024.0);
+        int gen0 = GC.CollectionCount(0) - gen0Before, gen2 = GC.CollectionCount(2) - gen2Before;
+        double paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
         try { Directory.Delete(folder, true); } catch (IOException) { }
 
         Measure.Print("autoplay-levels-won", won, "0");
@@ -47,6 +54,10 @@ internal static class AutoplayBench
         Measure.Print("autoplay-cpu-seconds", cpu, "0.00");
         Measure.Print("autoplay-speedup", frames * Autoplayer.FrameSeconds / wall, "0.0");
         Measure.Print("autoplay-frame-us", wall * 1e6 / frames, "0.0");
+        Measure.Print("autoplay-allocated-mb", allocated, "0.0");
+        Measure.Print("autoplay-gc-gen0-collections", gen0, "0");
+        Measure.Print("autoplay-gc-gen2-collections", gen2, "0");
+        Measure.Print("autoplay-gc-pause-seconds", paused, "0.000");
     }
 
     // The seed the executable's headless autoplay uses, so the bench plays the levels as CI does.
