@@ -80,6 +80,12 @@ public static class Physics
         return result;
     }
 
+    /// <summary>
+    /// Opens a batch of queries that ask about the same moment (a prediction trying many casts): dispose it before
+    /// the scene changes. See <see cref="QueryBatch"/>.
+    /// </summary>
+    public static QueryBatch BatchQueries() => new(World);
+
     /// <summary>Colliders overlapping the sphere, written to <paramref name="results"/> (cleared first); no allocation.</summary>
     public static int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

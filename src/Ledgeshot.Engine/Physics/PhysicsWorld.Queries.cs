@@ -13,6 +13,16 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _overlapResults = new();
     uint _queryMask;
     bool _queryTriggers;
+    int _queryBatchDepth;
+    bool _queryBatchPrepared;
+
+    internal void OpenQueryBatch() => _queryBatchDepth++;
+
+    internal void CloseQueryBatch()
+    {
+        if (_queryBatchDepth == 0 || --_queryBatchDepth > 0) return;
+        _queryBatchPrepared = false;
+    }
 
     bool QueryPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && ((_queryMask >> s.Collider.Layer) & 1u) != 0 && (_queryTriggers || !s.Collider.IsTrigger);
@@ -25,7 +35,11 @@ public sealed partial class PhysicsWorld
     bool BeginQuery(int layerMask, QueryTriggerInteraction triggers)
     {
         ThrowIfDisposed();
-        Prepare();
+        if (!_queryBatchPrepared)
+        {
+            Prepare();
+            _queryBatchPrepared = _queryBatchDepth > 0;
+        }
         _queryMask = unchecked((uint)layerMask);
         _queryTriggers = triggers switch
         {

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         ThrowIfDisposed();
         if (!(fixedDeltaTime > 0f) || !float.IsFinite(fixedDeltaTime)) return;
         BreakUnconditionalJoints();
+        _queryBatchPrepared = false;
         _gameTime += fixedDeltaTime;
         _tickHostTime = Host.Time.TimeAsDouble;
         Prepare();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
+using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.UI;
 using Ledgeshot.Game.Core;
@@ -71,7 +72,14 @@ public sealed partial class Autoplayer : Component
 
         if (session.levelSucceeded || session.levelFailed) { Proceed(session); return; }
         if (session.state == GameState.PreJump) TapToJump(session);
-        else if (session.state == GameState.Jumping) ConsiderShot(session, level);
+        else if (session.state == GameState.Jumping) ConsiderShotAtOnce(session, level);
+    }
+
+    // The predictions only read the scene, so the casts of one decision share one update of the physics world.
+    void ConsiderShotAtOnce(GameController session, LevelController level)
+    {
+        using var batch = Physics.BatchQueries();
+        ConsiderShot(session, level);
     }
 
     void BeginAttempt(GameController session)

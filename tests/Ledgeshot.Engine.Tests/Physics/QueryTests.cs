@@ -65,6 +65,37 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_query_batch_sees_the_moment_of_its_first_query_and_the_scene_as_it_is_after_it()
+    {
+        using var host = TestHost.Create();
+        var limb = Target("limb", 6, 8, trigger: true, dynamic: true);
+        host.Frames(2);
+        float Distance()
+        {
+            Assert.True(PhysicsApi.SphereCast(new Vector3(0, 1, 0), 0.05f, Vector3.UnitZ, out var hit, 50f, BulletMask, QueryTriggerInteraction.Collide));
+            return hit.Distance;
+        }
+        using (PhysicsApi.BatchQueries())
+        {
+            limb.Transform.Position = new Vector3(0, 1, 3);
+            Assert.Equal(2.5f - 0.05f, Distance(), 3);
+            using (PhysicsApi.BatchQueries())
+            {
+                // Within the batch the world is not brought up to date again, also not by a nested batch.
+                limb.Transform.Position = new Vector3(0, 1, 8);
+                Assert.Equal(2.5f - 0.05f, Distance(), 3);
+            }
+            Assert.Equal(2.5f - 0.05f, Distance(), 3);
+        }
+        Assert.Equal(7.5f - 0.05f, Distance(), 3);
+        using (PhysicsApi.BatchQueries())
+        {
+            limb.Transform.Position = new Vector3(0, 1, 10);
+            Assert.Equal(9.5f - 0.05f, Distance(), 3);
+        }
+    }
+
+    [Fact]
     public void A_cast_starting_inside_a_collider_skips_it_and_the_maximum_distance_is_respected()
     {
         using var host = TestHost.Create();
