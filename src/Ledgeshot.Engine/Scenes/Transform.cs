@@ -16,7 +16,7 @@ public sealed class Transform : Component
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
 
-    bool _dirty = true;
+    bool _dirty = true, _inverseDirty = true;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
@@ -120,7 +120,20 @@ public sealed class Transform : Component
     /// <summary>
     /// Maps world space to this transform's local space; the inverse of <see cref="LocalToWorldMatrix"/>.
     /// </summary>
-    public Matrix4x4 WorldToLocalMatrix { get { Validate(); return _worldToLocal; } }
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Validate();
+            // Most poses are only read forwards (bodies, drawing), so the inverse waits until a point is mapped back.
+            if (_inverseDirty)
+            {
+                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal)) _worldToLocal = Matrix4x4.Identity;
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>The local +x axis in world space; setting it turns the transform the shortest way to match.</summary>
     public Vector3 Right
@@ -342,7 +355,7 @@ public sealed class Transform : Component
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
-        if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal)) _worldToLocal = Matrix4x4.Identity;
+        _inverseDirty = true;
         _dirty = false;
     }
 
