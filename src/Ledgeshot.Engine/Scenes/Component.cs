@@ -39,7 +39,10 @@ public abstract class Component : EngineObject
 
     /// <summary>The object this component is attached to.</summary>
     /// <exception cref="InvalidOperationException">The component is not attached to an object.</exception>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => _gameObject ?? NotAttached();
+
+    // Apart, so that the getter stays small enough to be inlined on the hot paths that read it.
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     /// <summary>The transform of the component's object.</summary>
     public Transform Transform => GameObject.Transform;
