@@ -230,9 +230,9 @@ public sealed class LocalAdNetwork : Component
     {
         if (_paused) return;
         float dt = Time.UnscaledDeltaTime;
-        Count(ref _interstitialLoadIn, dt, FinishInterstitialLoad);
-        Count(ref _rewardedLoadIn, dt, FinishRewardedLoad);
-        Count(ref _bannerLoadIn, dt, FinishBannerLoad);
+        if (RunsOut(ref _interstitialLoadIn, dt)) FinishInterstitialLoad();
+        if (RunsOut(ref _rewardedLoadIn, dt)) FinishRewardedLoad();
+        if (RunsOut(ref _bannerLoadIn, dt)) FinishBannerLoad();
         if (Showing == AdKind.None) return;
 
         bool wasRunning = _elapsed < _duration;
@@ -248,13 +248,14 @@ public sealed class LocalAdNetwork : Component
         }
     }
 
-    static void Count(ref float timer, float dt, Action done)
+    // No callback parameter: a method group passed each frame would be a new delegate each frame.
+    static bool RunsOut(ref float timer, float dt)
     {
-        if (float.IsNaN(timer)) return;
+        if (float.IsNaN(timer)) return false;
         timer -= dt;
-        if (timer > 0f) return;
+        if (timer > 0f) return false;
         timer = float.NaN;
-        done();
+        return true;
     }
 
     void FinishInterstitialLoad()
