@@ -17,7 +17,7 @@ internal sealed class CommandLine
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH and exit (60 frames unless --frames)", (c, v) => c.ScreenshotPath = Png("--screenshot", v)),
         new("--audio-out", "FILE.wav", "mix everything the game plays, in game order, into FILE.wav (also with --headless)", (c, v) => c.AudioOut = Wav("--audio-out", v)),
         new("--level", "N", "open level N (stored as the level to play before the game scene starts)", (c, v) => c.Level = PositiveInt("--level", v)),
-        new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
+        new("--scene", "NAME", "show a named scene instead of the game: ragdolls (the character figures), poses (the figures close up in their jumps, aims and falls), demo (the renderer's test scene)", (c, v) => c.Scene = SceneName("--scene", v)),
         new("--theme", "T[,L[,S[,dark]]]", "show level L (default 1) in theme T (0-5) from stage S's play view (default 0), optionally darkened", (c, v) => c.ThemePreview = Preview("--theme", v)),
         new("--skin", "NAME", "the character wears look NAME (Robin1-9, Aisha1-9, Wick, Joker) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { SkinOverride = SkinName("--skin", v) }),
         new("--gun", "N", "the character holds gun N (0-15) instead of the equipped one", (c, v) => c.GameOptions = c.GameOptions with { GunOverride = GunIndex("--gun", v) }),
@@ -167,9 +167,9 @@ internal sealed class CommandLine
     public const string DemoScene = "demo";
 
     static string SceneName(string name, string value) =>
-        value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name || value == DemoScene
+        value == Ledgeshot.Game.Content.Characters.CharacterShowcase.Name || value == Ledgeshot.Game.Content.Characters.FigurePoses.Name || value == DemoScene
             ? value
-            : throw new ArgumentException($"{name} knows the scenes 'ragdolls' and 'demo', not '{value}'");
+            : throw new ArgumentException($"{name} knows the scenes 'ragdolls', 'poses' and 'demo', not '{value}'");
 
     static Game.Core.InputMethod FiringMode(string name, string value) => value switch
     {

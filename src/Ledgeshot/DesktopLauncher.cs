@@ -13,6 +13,7 @@ internal static class DesktopLauncher
         bool shot = options.ScreenshotPath is not null;
         if (options.ThemePreview is { } preview) Game.Content.Themes.ThemePreview.Build(preview);
         else if (options.Scene == Game.Content.Characters.CharacterShowcase.Name) Game.Content.Characters.CharacterShowcase.Build();
+        else if (options.Scene == Game.Content.Characters.FigurePoses.Name) Game.Content.Characters.FigurePoses.Build();
         else if (options.Scene == CommandLine.DemoScene)
         {
             DemoScene.Build();

@@ -78,7 +78,7 @@ public static class FigureClips
     /// Kneeling upright: thighs nearly vertical, shins flat on the floor behind, insteps down with the toes tipped
     /// just onto the floor. The hips drop until the trousered knees touch the floor.
     /// </summary>
-    static Pose Kneeling(FigureProportions p) => Tied.Copy().Drop(KneelingDrop(p)).Both("UpperLeg", -ThighLean).Both("LowerLeg", 90f + ThighLean).Both("Foot", 78);
+    static Pose Kneeling(FigureProportions p) => Tied.Copy().Drop(KneelingDrop(p)).Both("UpperLeg", -ThighLean).Both("LowerLeg", 90f + ThighLean).Both("Foot", 66);
 
     const float ThighLean = 5f;
 

@@ -33,10 +33,29 @@ internal static class Parts
         return go;
     }
 
-    /// <summary>A clothing piece that follows <paramref name="bone"/> from its place under a slot alternative.</summary>
-    public static GameObject Worn(Transform alternative, Transform bone, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null)
+    /// <summary>A mesh piece of one of the figures' own shapes under <paramref name="parent"/>, scaled by <paramref name="scale"/>.</summary>
+    public static GameObject Piece(Transform parent, string name, Mesh mesh, Vector3 local, Vector3 scale, Color color, Quaternion? rotation = null)
     {
-        var go = Piece(alternative, bone.GameObject.Name + "-piece", type, Vector3.Zero, size, color);
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = Paint(color);
+        return go;
+    }
+
+    /// <summary>A clothing piece that follows <paramref name="bone"/> from its place under a slot alternative.</summary>
+    public static GameObject Worn(Transform alternative, Transform bone, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Follow(Piece(alternative, bone.GameObject.Name + "-piece", type, Vector3.Zero, size, color), bone, offset, rotation);
+
+    /// <summary>A clothing piece of one of the figures' own shapes that follows <paramref name="bone"/>.</summary>
+    public static GameObject Worn(Transform alternative, Transform bone, Mesh mesh, Vector3 offset, Vector3 scale, Color color, Quaternion? rotation = null) =>
+        Follow(Piece(alternative, bone.GameObject.Name + "-piece", mesh, Vector3.Zero, scale, color), bone, offset, rotation);
+
+    static GameObject Follow(GameObject go, Transform bone, Vector3 offset, Quaternion? rotation)
+    {
         var follower = go.AddComponent<BoneFollower>();
         follower.bone = bone;
         follower.offset = offset;

@@ -33,12 +33,25 @@ internal readonly struct Dresser(Transform alternative, Transform skeleton, Figu
     public void On(string bone, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null) =>
         Parts.Worn(alternative, Joint(bone), type, offset, size, color, rotation);
 
+    public void On(string bone, Mesh mesh, Vector3 offset, Vector3 scale, Color color, Quaternion? rotation = null) =>
+        Parts.Worn(alternative, Joint(bone), mesh, offset, scale, color, rotation);
+
     /// <summary>A piece on the right limb <paramref name="limb"/> (e.g. "UpperLeg") and its mirror image on the left.</summary>
-    public void Pair(string limb, PrimitiveType type, Vector3 offset, Vector3 size, Color color)
+    public void Pair(string limb, PrimitiveType type, Vector3 offset, Vector3 size, Color color, Quaternion? rotation = null)
     {
-        On(limb + ".R", type, offset, size, color);
-        On(limb + ".L", type, offset with { X = -offset.X }, size, color);
+        On(limb + ".R", type, offset, size, color, rotation);
+        On(limb + ".L", type, offset with { X = -offset.X }, size, color, rotation is { } q ? Mirror(q) : null);
     }
+
+    /// <summary>A shaped piece on the right limb <paramref name="limb"/> and on the left (the shapes are symmetric).</summary>
+    public void Pair(string limb, Mesh mesh, Vector3 offset, Vector3 scale, Color color)
+    {
+        On(limb + ".R", mesh, offset, scale, color);
+        On(limb + ".L", mesh, offset with { X = -offset.X }, scale, color);
+    }
+
+    /// <summary>A limb piece of <paramref name="mesh"/> on each side, hanging from the limb's joint.</summary>
+    public void Limb(string limb, Mesh mesh, Color color) => Pair(limb, mesh, Vector3.Zero, Vector3.One, color);
 
     // Mirroring across the x = 0 plane turns a rotation about y or z the other way.
     static Quaternion Mirror(Quaternion q) => new(q.X, -q.Y, -q.Z, q.W);

@@ -14,12 +14,17 @@ internal static class TopGarments
     static void Body(Dresser d, Color c, Sleeves sleeves, float bulk = 0f)
     {
         var p = d.P;
-        d.On(Bones.Chest, Cube, new(0, p.ChestHeight / 2f, 0), new(p.ShoulderWidth + 0.03f + bulk, p.ChestHeight + 0.02f, p.ChestDepth + 0.03f + bulk), c);
+        d.On(Bones.Chest, FigureMeshes.Torso(p, 0.015f + bulk / 2f), Vector3.Zero, Vector3.One, c);
         if (sleeves == Sleeves.None) return;
-        float upper = sleeves == Sleeves.Short ? 0.5f : 1.05f;
-        float width = p.ArmRadius * 2.4f + bulk;
-        d.Pair("UpperArm", Capsule, new(0, -p.UpperArm * upper / 2f, 0), new(width, p.UpperArm * upper, width), c);
-        if (sleeves == Sleeves.Long) d.Pair("LowerArm", Capsule, new(0, -p.LowerArm / 2f, 0), new(width * 0.92f, p.LowerArm, width * 0.92f), c);
+        // A sleeve is the arm a little fuller, rounded over the shoulder and the elbow so they stay closed when bent.
+        var t = Limbs.ArmRadii(p).Fuller(p.ArmRadius * 0.22f + bulk / 2f);
+        if (sleeves == Sleeves.Short)
+        {
+            d.Limb("UpperArm", FigureMeshes.Limb(t.Top, t.Middle, p.UpperArm, p.UpperArm * 0.5f), c);
+            return;
+        }
+        d.Limb("UpperArm", FigureMeshes.Limb(t.Top, t.Middle, p.UpperArm), c);
+        d.Limb("LowerArm", FigureMeshes.Limb(t.Middle * Limbs.Inset, t.End, p.LowerArm, p.LowerArm - 0.01f), c);
     }
 
     static void Opening(Dresser d, Color shirt, float bulk)
