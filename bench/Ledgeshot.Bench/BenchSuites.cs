@@ -13,6 +13,7 @@ internal static class BenchSuites
         ["spline"] = SplineBench.Run,
         ["aim"] = AimBench.Run,
         ["render"] = RenderBench.Run,
+        ["figures"] = FigureBench.Run,
         ["play"] = PlayBench.Run,
         ["autoplay"] = AutoplayBench.Run,
         ["hud"] = HudBench.Run,

@@ -73,9 +73,10 @@ internal static class FaceGarments
 
     public static Garment Balaclava(string name, Color c) => new(name, d =>
     {
-        d.Head(Sphere, new(0, 1.02f, 0), new(1.98f, 2.24f, 2.1f), c);
-        d.Head(Cube, new(0, 1.22f, 1f), new(0.98f, 0.24f, 0.08f), Dye.Skin);
-        d.HeadPair(Sphere, new(0.22f, 1.22f, 1.04f), new(0.15f, 0.13f, 0.05f), Dye.Black);
+        // Deep enough in front to cover the nose, lips and brows; the eye slit is a curved band of skin on it.
+        d.Head(Sphere, new(0, 1.02f, 0.06f), new(1.98f, 2.24f, 2.24f), c);
+        d.Head(Sphere, new(0, 1.22f, 1.05f), new(1f, 0.26f, 0.3f), Dye.Skin);
+        d.HeadPair(Sphere, new(0.22f, 1.22f, 1.18f), new(0.15f, 0.13f, 0.05f), Dye.Black);
     });
 
     public static Garment Hockey(string name) => new(name, d =>

@@ -11,14 +11,15 @@ internal static class LimbGarments
     {
         var p = d.P;
         d.Pair("Hand", FigureMeshes.Hand, new(0, -0.05f, 0), new(0.072f, 0.118f, 0.092f), c);
-        d.Pair("LowerArm", Cylinder, new(0, -p.LowerArm + 0.02f, 0), new(p.ArmRadius * 1.9f, 0.06f, p.ArmRadius * 1.9f), c);
+        // The cuff is short and slimmer than any sleeve, so a sleeve's end covers its top instead of cutting through it.
+        d.Pair("LowerArm", Cylinder, new(0, -p.LowerArm + 0.005f, 0), new(p.ArmRadius * 1.8f, 0.04f, p.ArmRadius * 1.8f), c);
     });
 
     static void Waist(Dresser d, Color c, Color? belt)
     {
         var p = d.P;
         d.On(Bones.Hips, FigureMeshes.Pelvis((p.HipWidth + 0.16f) / 2f, p.ChestDepth / 2f), Vector3.Zero, Vector3.One, c);
-        if (belt is { } b) d.On(Bones.Hips, FigureMeshes.Band((p.HipWidth + 0.17f) / 2f, (p.ChestDepth + 0.012f) / 2f, 0.04f), new(0, 0.08f, 0), Vector3.One, b);
+        if (belt is { } b) d.On(Bones.Hips, FigureMeshes.Band((p.HipWidth + 0.17f) / 2f, (p.ChestDepth + 0.012f) / 2f, 0.04f), new(0, 0.01f, 0), Vector3.One, b);
     }
 
     /// <summary>Trouser legs one seventh fuller than the legs; <paramref name="upper"/> is how far down the thigh they reach (1 to the knee).</summary>
