@@ -56,14 +56,6 @@ internal static class FigureMeshes
             return loft.Cap(-1).ToMesh("Band");
         });
 
-    /// <summary>Triangles in a mesh, over all its parts.</summary>
-    public static int Triangles(Mesh mesh)
-    {
-        int count = 0;
-        for (int s = 0; s < mesh.SubMeshCount; s++) count += mesh.GetIndexData(s).Length / 3;
-        return count;
-    }
-
     static Mesh Cached(string key, Func<Mesh> build)
     {
         lock (Made)
@@ -182,8 +174,8 @@ internal static class FigureMeshes
             .Add(0.5f, 0f, 0f, -0.3f)
             .Build().ToMesh("ShoeLoft");
         var b = new MeshBuilder();
-        var swap = new Matrix4x4(1, 0, 0, 0, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 1);
-        b.Append(shoe, swap);
+        var swapYZ = new Matrix4x4(1, 0, 0, 0, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 1);
+        b.Append(shoe, swapYZ);
         return b.ToMesh("Shoe");
     }
 

@@ -76,17 +76,17 @@ public static class FigurePoses
         _ => null,
     };
 
-    /// <summary>Two enemies shot in the chest, one a fifth of a second into its fall and one half a second in.</summary>
+    /// <summary>Two enemies shot in the chest, one a sixth of a second into its fall and one a third of a second in.</summary>
     static void Falling(GameDatabase db)
     {
         var world = PhysicsWorld.ForCurrentHost();
         var early = Enemy(db, EnemySkinType.EnemySkin3, new Vector3(-1.1f, 0f, -1.3f), 80f);
-        var late = Enemy(db, EnemySkinType.EnemySkinWithHostage2, new Vector3(1.6f, 0f, -0.9f), 170f);
+        var late = Enemy(db, EnemySkinType.EnemySkinWithHostage2, new Vector3(2.3f, 0f, -1.5f), 160f);
         world.Step(0.02f);
         Shoot(late);
-        for (int i = 0; i < 15; i++) world.Step(0.02f);
+        for (int i = 0; i < 8; i++) world.Step(0.02f);
         Shoot(early);
-        for (int i = 0; i < 10; i++) world.Step(0.02f);
+        for (int i = 0; i < 8; i++) world.Step(0.02f);
     }
 
     static Ragdoll Enemy(GameDatabase db, EnemySkinType look, Vector3 at, float yaw)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ledgeshot.Engine.Rendering;
-using Color = Ledgeshot.Engine.Mathematics.Color;
 
 namespace Ledgeshot.Game.Content.Characters;
 
@@ -33,14 +32,13 @@ internal sealed class Loft
         return this;
     }
 
-    /// <summary>Builds the surface through every ring added, bottom to top in the order given.</summary>
-    public MeshBuilder Build(Color? color = null)
+    /// <summary>Builds the surface through every ring added, in the order given (either way up).</summary>
+    public MeshBuilder Build()
     {
         int rows = _rings.Count, row = _segments + 1, first = _builder.VertexCount;
-        var c = color ?? Color.White;
         for (int i = 0; i < rows; i++)
             for (int j = 0; j <= _segments; j++)
-                _builder.AddVertex(Point(i, j), Normal(i, j), new Vector2((float)j / _segments, (float)i / (rows - 1)), c);
+                _builder.AddVertex(Point(i, j), Normal(i, j), new Vector2((float)j / _segments, (float)i / (rows - 1)));
         for (int i = 0; i + 1 < rows; i++)
             for (int j = 0; j < _segments; j++)
             {
@@ -52,15 +50,14 @@ internal sealed class Loft
     }
 
     /// <summary>A flat disc closing ring <paramref name="index"/> (0 the first, −1 the last), facing away from the surface.</summary>
-    public MeshBuilder Cap(int index, Color? color = null)
+    public MeshBuilder Cap(int index)
     {
         int i = index < 0 ? _rings.Count + index : index;
         var ring = _rings[i];
         var neighbour = _rings[i == 0 ? 1 : i - 1];
         var normal = ring.Y < neighbour.Y ? -Vector3.UnitY : Vector3.UnitY;
-        var c = color ?? Color.White;
-        int centre = _builder.AddVertex(new Vector3(0, ring.Y, ring.CentreZ), normal, new Vector2(0.5f, 0.5f), c);
-        for (int j = 0; j <= _segments; j++) _builder.AddVertex(Point(i, j), normal, new Vector2(0.5f, 0.5f), c);
+        int centre = _builder.AddVertex(new Vector3(0, ring.Y, ring.CentreZ), normal, new Vector2(0.5f, 0.5f));
+        for (int j = 0; j <= _segments; j++) _builder.AddVertex(Point(i, j), normal, new Vector2(0.5f, 0.5f));
         for (int j = 0; j < _segments; j++) _builder.AddTriangleFacingNormals(centre, centre + 1 + j, centre + 2 + j);
         return _builder;
     }
