@@ -162,7 +162,7 @@ internal static class FigureMeshes
     static Mesh BuildShoe()
     {
         // Lofted heel to toe along y, then turned so the toe points along +z and the sole faces −y.
-        var shoe = new Loft(14, 2.8f)
+        var shoe = new Loft(10, 2.8f)
             .Add(-0.5f, 0f, 0f, -0.12f)
             .Add(-0.48f, 0.3f, 0.35f, -0.13f)
             .Add(-0.42f, 0.44f, 0.47f, -0.03f)
