@@ -1,10 +1,9 @@
 using System.Numerics;
 using Ledgeshot.Engine.Animation;
-using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Rendering;
 using Ledgeshot.Engine.Scenes;
-using Ledgeshot.Game.Content.Characters;
 using Ledgeshot.Engine.Storage;
+using Ledgeshot.Game.Content.Characters;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
