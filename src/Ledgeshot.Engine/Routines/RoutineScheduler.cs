@@ -94,6 +94,16 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>
+    /// Makes spare routine objects until at least <paramref name="spares"/> wait, so that many routines started without a
+    /// handle (or nested) at once in play make none (for a level build that knows what its play can ask for).
+    /// </summary>
+    public void Reserve(int spares)
+    {
+        // A spare holds no body, as a recycled one does; Make sets it up anew.
+        while (_recycled.Count < spares) _recycled.Push(new Routine(this, null, null!));
+    }
+
     // Called for a routine that has just run to its end inside its own step, or one stopped while waiting that a
     // pass has just taken out of its wait list: it waits in no list, and no running parent refers to it any more.
     internal void Recycle(Routine routine)

@@ -56,6 +56,20 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>
+    /// Makes spare tween objects until at least <paramref name="spares"/> wait, so a burst of that many recyclable tweens
+    /// in play makes none (for a level build that knows what its play can ask for).
+    /// </summary>
+    public void Reserve(int spares)
+    {
+        while (_recycled.Count < spares)
+        {
+            var tween = new Tween(this, default, 0f);
+            tween.Release();
+            _recycled.Push(tween);
+        }
+    }
+
     internal void TakeBack(Tween tween)
     {
         tween.Release();

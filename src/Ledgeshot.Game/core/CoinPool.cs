@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Scenes;
 
@@ -12,6 +13,9 @@ public sealed class CoinPool : Component
     public const string ParentName = "Coins";
 
     public static CoinPool? instance;
+
+    const int TweensPerThrownCoin = 4;
+    const int OtherTweens = 32;
 
     public int poolSize = 10;
     public Prefab? coinPrefab;
@@ -40,6 +44,9 @@ public sealed class CoinPool : Component
             go.SetActive(false);
             spawnedCoins.Add(coin);
         }
+        // Every coin out at once flies on its own tweens beside the interface's and the camera's; the spares are made now.
+        GameHost.Current.Tweens.Reserve(poolSize * TweensPerThrownCoin + OtherTweens);
+        GameController.instance?.collectedCoins.EnsureCapacity(poolSize);
     }
 
     /// <summary>The first hidden coin, or none when every coin is out.</summary>

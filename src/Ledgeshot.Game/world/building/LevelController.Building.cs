@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Scenes;
@@ -9,6 +10,8 @@ namespace Ledgeshot.Game.World;
 
 public sealed partial class LevelController
 {
+    const int RoutineSpares = 16;
+
     /// <summary>Builds level number <paramref name="index"/> (from 1), then raises <see cref="OnLevelLoaded"/>.</summary>
     /// <remarks>Called once per scene; a second call would build a second level beside the first.</remarks>
     public void LoadLevel(int index)
@@ -43,6 +46,8 @@ public sealed partial class LevelController
 
         playerBullets = SpawnBullets(levelData.bulletCount);
         enemyBullets = SpawnBullets(CountEnemies());
+        // Announcements, deaths and stage changes start routines without a handle; the level's own spares serve them.
+        GameHost.Current.Routines.Reserve(RoutineSpares + 2 * CountEnemies());
         isHostagesAlive = true;
         OnLevelLoaded?.Invoke();
     }

@@ -104,6 +104,10 @@ public sealed class MeshFracture : Component
         if (chunks.Length == 0) Log.Warning($"MeshFracture: {target.Name} shows no mesh to cut; it will vanish without pieces");
         var pieces = new FracturePiece[chunks.Length];
         for (int i = 0; i < chunks.Length; i++) pieces[i] = MakePiece(target.Name, chunks[i]);
+        // Shown once together and hidden again before any step, the pieces keep their solver bodies and shapes, and the
+        // world's lists their room, so the explosion that throws them allocates none of it.
+        foreach (var piece in pieces) piece.GameObject.SetActive(true);
+        foreach (var piece in pieces) piece.GameObject.SetActive(false);
         var prepared = new PreparedFracture(pieces);
         _prepared[target] = prepared;
         return prepared;
