@@ -25,16 +25,27 @@ public sealed class CoinController : Component
         following = true;
     }
 
+    // One completion per coin, made with it: a collection allocates no closure.
+    readonly Action _scaledDown;
+    Action? _onScaledDown;
+
+    public CoinController() => _scaledDown = ScaledDown;
+
     /// <summary>Shrinks the coin over <paramref name="animDuration"/>, then calls back, stops it and hides it (free again).</summary>
     public void ScaleDown(Action? OnCompleted, float animDuration)
     {
-        Tweens.Scale(Transform, CollectedScale, animDuration).SetEase(Ease.OutSine).OnComplete(() =>
-        {
-            OnCompleted?.Invoke();
-            Tweens.CancelAll(GameObject);
-            following = false;
-            GameObject.SetActive(false);
-        });
+        _onScaledDown = OnCompleted;
+        Tweens.Scale(Transform, CollectedScale, animDuration).SetEase(Ease.OutSine).OnComplete(_scaledDown).SetRecyclable();
+    }
+
+    void ScaledDown()
+    {
+        var completed = _onScaledDown;
+        _onScaledDown = null;
+        completed?.Invoke();
+        Tweens.CancelAll(GameObject);
+        following = false;
+        GameObject.SetActive(false);
     }
 
     protected override void Update()

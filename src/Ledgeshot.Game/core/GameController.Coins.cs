@@ -81,27 +81,9 @@ public sealed partial class GameController
     /// The thrown coins fly one by one to the interface's coin counter, shrinking on the way; each one that
     /// arrives chimes a little higher and adds <paramref name="gainMultiplier"/> to the counter.
     /// </summary>
-    public IEnumerator _CollectCoinsRoutine(int gainMultiplier)
-    {
-        var aim = PlaceCoinCollectAim();
-        var coins = new List<CoinController>(collectedCoins.Count);
-        for (int i = 0; i < collectedCoins.Count; i++)
-            if (!collectedCoins[i].following) coins.Add(collectedCoins[i]);
-        for (int i = 0; i < coins.Count; i++)
-        {
-            var coin = coins[i];
-            if (coin.GetComponentInChildren<AutoRotator>(true) is { } spin) spin.Enabled = false;
-            float pitch = 1f + 0.1f * i;
-            coin.ScaleDown(() =>
-            {
-                PlayCoinSound(pitch);
-                currentCoins = ApplicationController.SaturatingAdd(currentCoins, gainMultiplier);
-                UpdateCoins(currentCoins);
-            }, CoinFlightSeconds);
-            if (aim is not null) coin.FollowTarget(aim);
-            yield return CoinSpacing;
-        }
-    }
+    /// <remarks>The steps are <see cref="CollectCoinsRun"/>'s; one run object serves every collection of the level.</remarks>
+    public IEnumerator _CollectCoinsRoutine(int gainMultiplier) =>
+        (_collectCoinsRun is { IsRunning: false } run ? run : _collectCoinsRun = new CollectCoinsRun(this)).Begin(gainMultiplier);
 
     /// <summary>
     /// Puts <see cref="coinCollectAimPosition"/> where the game camera sees the interface's coin icon,

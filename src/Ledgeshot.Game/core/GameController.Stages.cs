@@ -81,75 +81,10 @@ public sealed partial class GameController
         AnalyticsController.instance?.LogPreviewUsed(currentLevel);
     }
 
-    /// <summary>The approach to the current stage: the camera glides to the character, then the jump may begin.</summary>
-    public IEnumerator _StartStageRoutine()
-    {
-        UIController.instance?.HideWelcome();
-        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camCharacterView, 1f, Ease.InOutSine, Ease.InOutSine);
-        yield return WaitForSeconds.Shared(1f);
-        state = GameState.PreJump;
-        UIController.instance?.ShowTapToJump();
-    }
-
-    /// <summary>The jump: the slow-motion factor f and the crosshair's travel time t are fixed, then time slows for t real seconds.</summary>
-    public IEnumerator _JumpRoutine()
-    {
-        certainKillCountThisJump = 0;
-        var curve = Level.curves[currentStage];
-        float t = 1f, f = 1f;
-        if (cursorMoveType == CursorMoveType.ConstantDuration)
-        {
-            f = slowMotionFactorForConstantDuration;
-            t = cursorMoveDuration / generalCrossairSpeed;
-        }
-        else
-        {
-            t = curve.curveLength / cursorSpeed / generalCrossairSpeed;
-            // A curve of one point has length 0; its jump keeps the default second instead of an infinite slow-down factor.
-            if (!(t > 0f) || !float.IsFinite(t)) t = 1f;
-            f = slowMotionFactorForConstantSpeed / t;
-        }
-        UIController.instance?.HideTapToJump();
-        curve.Show();
-        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
-        player?.Jump();
-        MakeEnemiesAppear(currentStage);
-        yield return WaitForSeconds.Shared(Extensions.Scaled(0.75f));
-
-        MarketingTestTools.instance?.OnJumpBegin();
-        CameraController.instance?.PlayActionParticles();
-        SetTimeScale(f);
-        float w = Extensions.Scaled(t);
-        state = GameState.Jumping;
-        if (inputMethod == InputMethod.ReleaseToShoot)
-        {
-            curve.UpdateCrossairPositionByRatio(0f);
-            curve.crossair?.SetActive(true);
-            currentSlowMoFactor = currentTimeScale;
-            SetTimeScale(0.00001f);
-        }
-        else
-        {
-            curve.MoveCrossair(Extensions.Scaled(t), useSpeedCurve);
-        }
-        yield return WaitForSeconds.Shared(w);
-
-        RunRoutine(_EndJumpRoutine());
-    }
-
     /// <summary>Back to normal time, the turn towards the next stage, then the stage is judged.</summary>
     /// <remarks>The steps are <see cref="EndJumpRun"/>'s; one run object serves every jump of the level.</remarks>
     public IEnumerator _EndJumpRoutine() => (_endJumpRun is { IsRunning: false } run ? run : _endJumpRun = new EndJumpRun(this)).Begin();
 
     void ShowSpotLight(int stage, bool show) =>
         Level.curves[stage].crossair?.GetComponent<CrossairController>()?.spotLight?.SetActive(show);
-
-    public IEnumerator _StageSuccessRoutine()
-    {
-        currentStage += 1;
-        UILevelStep.instance?.NextStep();
-        if (currentStage >= Level.levelData!.stages!.Count) LevelSuccess();
-        else RunRoutine(_StartStageRoutine());
-        yield break;
-    }
 }

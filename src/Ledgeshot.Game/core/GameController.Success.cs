@@ -64,32 +64,62 @@ public sealed partial class GameController
     }
 
     /// <summary>The coins fly in while the camera glides to the success view; then the success screen and the chest or gift.</summary>
-    public IEnumerator _SuccessRoutine(int starCount)
-    {
-        RunRoutine(_CollectCoinsRoutine(1));
-        if (StageViews(currentStage - 1) is { } views)
-            CameraController.instance?.MoveSmooth(views.camSuccessView, Extensions.Scaled(1.5f), Ease.OutSine, Ease.InOutSine);
-        yield return WaitForSeconds.Shared(1f);
+    /// <remarks>The steps are <see cref="SuccessRun"/>'s, on one run object the session keeps.</remarks>
+    public IEnumerator _SuccessRoutine(int starCount) =>
+        (_successRun is { IsRunning: false } run ? run : _successRun = new SuccessRun(this)).Begin(starCount);
 
-        VibrationController.VibrateSuccess();
-        if (currentLevel == RatingRequestLevel && RatingRequester.Request()) AnalyticsController.instance?.LogPopupDisplayed("review");
-        var ui = UIController.instance;
-        ui?.ShowLevelPassed(starCount);
-        UILevelStep.instance?.Hide();
-        UIBulletDisplayer.instance?.Hide();
-        SoundManager.Instance?.PlayAudioClip(AudioClipName.LevelSuccess, false, 0.25f, true);
-        if (chestWonThisLevel)
+    SuccessRun? _successRun;
+
+    sealed class SuccessRun(GameController session) : ReusableRun
+    {
+        int _starCount;
+        UIController? _ui;
+
+        public SuccessRun Begin(int starCount)
         {
-            ui?.keyDisplayer?.DisplayAnimated(ChestKeys);
-            yield return WaitForSeconds.Shared(2f);
-            ui?.PrepareForChestPopup();
-            yield return WaitForSeconds.Shared(1f);
-            ShowChestPopup();
+            _starCount = starCount;
+            Restart();
+            return this;
         }
-        else if (giftWonThisLevel)
+
+        protected override bool Step(int step)
         {
-            if (ShowGiftPopup()) ui?.PrepareForChestPopup();
-            else ui?.chestBlocker?.SetActive(false);
+            var s = session;
+            switch (step)
+            {
+                case 0:
+                    s.RunRoutine(s._CollectCoinsRoutine(1));
+                    if (StageViews(s.currentStage - 1) is { } views)
+                        CameraController.instance?.MoveSmooth(views.camSuccessView, Extensions.Scaled(1.5f), Ease.OutSine, Ease.InOutSine);
+                    return Wait(1, WaitForSeconds.Shared(1f));
+                case 1:
+                    var ui = _ui = UIController.instance;
+                    VibrationController.VibrateSuccess();
+                    if (s.currentLevel == RatingRequestLevel && RatingRequester.Request()) AnalyticsController.instance?.LogPopupDisplayed("review");
+                    ui?.ShowLevelPassed(_starCount);
+                    UILevelStep.instance?.Hide();
+                    UIBulletDisplayer.instance?.Hide();
+                    SoundManager.Instance?.PlayAudioClip(AudioClipName.LevelSuccess, false, 0.25f, true);
+                    if (s.chestWonThisLevel)
+                    {
+                        ui?.keyDisplayer?.DisplayAnimated(ChestKeys);
+                        return Wait(2, WaitForSeconds.Shared(2f));
+                    }
+                    if (s.giftWonThisLevel)
+                    {
+                        if (s.ShowGiftPopup()) ui?.PrepareForChestPopup();
+                        else ui?.chestBlocker?.SetActive(false);
+                    }
+                    _ui = null;
+                    return End();
+                case 2:
+                    _ui?.PrepareForChestPopup();
+                    return Wait(3, WaitForSeconds.Shared(1f));
+                default:
+                    _ui = null;
+                    s.ShowChestPopup();
+                    return End();
+            }
         }
     }
 }

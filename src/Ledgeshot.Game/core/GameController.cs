@@ -71,6 +71,12 @@ public sealed partial class GameController : Component
     protected override void Awake()
     {
         Singleton.Claim(ref instance, this);
+        // The level's routine bodies are made with the session, so none is made in play.
         _endJumpRun = new EndJumpRun(this);
+        _startStageRun = new StartStageRun(this);
+        _jumpRun = new JumpRun(this);
+        _stageSuccessRun = new StageSuccessRun(this);
+        _successRun = new SuccessRun(this);
+        _collectCoinsRun = new CollectCoinsRun(this);
     }
 }

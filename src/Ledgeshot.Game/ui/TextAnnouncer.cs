@@ -29,6 +29,7 @@ public sealed class TextAnnouncer : Component
 
     Action<float>[] _setAlpha = [];
     Action[] _release = [];
+    ShowRun?[] _shows = [];
     static readonly WaitForSeconds Stay = new(StaySeconds);
 
     /// <summary>An announcer with <paramref name="poolSize"/> texts of its own.</summary>
@@ -59,9 +60,11 @@ public sealed class TextAnnouncer : Component
         txts.AddRange(GetComponentsInChildren<TextMesh3D>(true));
         _setAlpha = new Action<float>[txts.Count];
         _release = new Action[txts.Count];
+        _shows = new ShowRun?[txts.Count];
         for (int i = 0; i < txts.Count; i++)
         {
             var txt = txts[i];
+            _shows[i] = new ShowRun(this, i);
             _setAlpha[i] = a => txt.Alpha = a;
             _release[i] = () => Release(txt);
             Release(txt);
@@ -73,27 +76,76 @@ public sealed class TextAnnouncer : Component
     /// <summary>The first free text of the pool: alpha exactly 0 and hidden.</summary>
     public TextMesh3D? GetFreeTxt()
     {
-        for (int i = 0; i < txts.Count; i++)
-            if (txts[i].Alpha == 0f && !txts[i].GameObject.ActiveSelf) return txts[i];
-        return null;
+        int index = FreeIndex();
+        return index < 0 ? null : txts[index];
     }
 
+    int FreeIndex()
+    {
+        for (int i = 0; i < txts.Count; i++)
+            if (txts[i].Alpha == 0f && !txts[i].GameObject.ActiveSelf) return i;
+        return -1;
+    }
+
+    /// <summary>Shows <paramref name="msg"/> on the first free text, or drops it when every text is busy.</summary>
+    /// <remarks>Each text of the pool shows its words on a run of its own, made once; a message allocates nothing.</remarks>
     public IEnumerator _ShowMessage(Vector3 position, string msg, Color c)
     {
-        var txt = GetFreeTxt();
-        if (txt is null) yield break;
-        int index = txts.IndexOf(txt);
-        var t = txt.Transform;
-        t.Position = position;
-        FaceCamera(t, position);
-        txt.Text = msg;
-        txt.Color = c.WithAlpha(0f);
-        txt.GameObject.SetActive(true);
-        Tweens.Value(txt, 0f, c.A, FadeInSeconds, _setAlpha[index]).SetRecyclable();
-        Tweens.MoveY(t, position.Y + Rise, RiseSeconds).SetRecyclable();
-        yield return Stay;
+        int index = FreeIndex();
+        if (index < 0) return NoFreeText.Instance;
+        if (_shows.Length != txts.Count) Array.Resize(ref _shows, txts.Count);
+        var run = _shows[index] is { IsRunning: false } idle ? idle : _shows[index] = new ShowRun(this, index);
+        return run.Begin(position, msg, c);
+    }
 
-        Tweens.Value(txt, txt.Alpha, 0f, FadeOutSeconds, _setAlpha[index]).OnComplete(_release[index]).SetRecyclable();
+    sealed class ShowRun(TextAnnouncer announcer, int index) : ReusableRun
+    {
+        TextMesh3D? _txt;
+        Vector3 _position;
+        string _msg = "";
+        Color _color;
+
+        public ShowRun Begin(Vector3 position, string msg, Color c)
+        {
+            _position = position;
+            _msg = msg;
+            _color = c;
+            _txt = announcer.txts[index];
+            Restart();
+            return this;
+        }
+
+        protected override bool Step(int step)
+        {
+            var txt = _txt!;
+            if (step == 0)
+            {
+                var t = txt.Transform;
+                t.Position = _position;
+                FaceCamera(t, _position);
+                txt.Text = _msg;
+                txt.Color = _color.WithAlpha(0f);
+                txt.GameObject.SetActive(true);
+                Tweens.Value(txt, 0f, _color.A, FadeInSeconds, announcer._setAlpha[index]).SetRecyclable();
+                Tweens.MoveY(t, _position.Y + Rise, RiseSeconds).SetRecyclable();
+                return Wait(1, Stay);
+            }
+            Tweens.Value(txt, txt.Alpha, 0f, FadeOutSeconds, announcer._setAlpha[index]).OnComplete(announcer._release[index]).SetRecyclable();
+            _txt = null;
+            return End();
+        }
+    }
+
+    // A message for which no text is free is dropped: a body that ends at once.
+    sealed class NoFreeText : IEnumerator
+    {
+        public static readonly NoFreeText Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset() { }
     }
 
     // The text reads along its forward, so it points from the camera through the word.
