@@ -25,7 +25,12 @@ public sealed partial class PhysicsWorld
         var body = TakeParked(rb.ParkedBody);
         rb.ParkedBody = null;
         bool reused = body is not null;
-        body ??= new PhysicsBody(_world.CreateRigidBody(), rb, rb.Transform, 0);
+        if (body is null)
+        {
+            var created = _world.CreateRigidBody();
+            JitterBodyRoom.Make(created, JitterBodyRoom.MovingContacts);
+            body = new PhysicsBody(created, rb, rb.Transform, 0);
+        }
         var jitter = body.Jitter;
         body.Reuse(++_sequence);
         jitter.Friction = DefaultFriction;
@@ -112,6 +117,7 @@ public sealed partial class PhysicsWorld
         if (staticBody is null)
         {
             var jitter = _world.CreateRigidBody();
+            JitterBodyRoom.Make(jitter, JitterBodyRoom.StaticContacts);
             jitter.MotionType = MotionType.Static;
             staticBody = new PhysicsBody(jitter, null, c.Transform, 0);
         }
