@@ -36,6 +36,9 @@ public sealed class Routine
         _body = body;
     }
 
+    /// <summary>A kept handle whose routine has ended before it began: a first <see cref="RoutineScheduler.Start(Component, IEnumerator, Routine?)"/> carries its routine on it.</summary>
+    internal static Routine Ended(RoutineScheduler scheduler) => new(scheduler, null, null!) { IsDone = true };
+
     internal RoutineScheduler Scheduler => _scheduler;
 
     /// <summary>

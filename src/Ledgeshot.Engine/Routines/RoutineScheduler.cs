@@ -59,6 +59,12 @@ public sealed class RoutineScheduler
         return Begin(owner, previous);
     }
 
+    /// <summary>
+    /// A handle that has already ended, for a component to make with its level and hand to
+    /// <see cref="Start(Component, IEnumerator, Routine?)"/> as the previous one, so its first start in play makes no object.
+    /// </summary>
+    public Routine Ended() => Routine.Ended(this);
+
     Routine Start(Component owner, IEnumerator body, bool recyclable)
     {
         // A kept handle never comes back to the pool, so it does not take a pooled object from the routines that do.

@@ -34,7 +34,7 @@ public sealed partial class GameController
     {
         if (state != GameState.PreJump) return;
         UIController.instance?.ShowInGame();
-        jumpRoutine = StartRoutine(_JumpRoutine(), jumpRoutine);
+        jumpRoutine = StartRoutine(_JumpRoutine(), jumpRoutine ?? _firstJumpHandle);
         if (currentStage == 0)
         {
             AnalyticsController.instance?.LogLevelStarted(currentLevel, (int)player!.activeSkin, (int)player.activeGun, activeTheme, generalCrossairSpeed);

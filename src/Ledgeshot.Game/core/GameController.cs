@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Progress;
@@ -64,6 +65,7 @@ public sealed partial class GameController : Component
     public AudioClipName bulletFireClip;
     public LightmapController? lightmapController;
     public Routine? jumpRoutine;
+    Routine? _firstJumpHandle;
     public TulvoItemData? giftRewardItem;
     public bool isRestarting;
     public bool justClickedFreeCoins;
@@ -78,5 +80,6 @@ public sealed partial class GameController : Component
         _stageSuccessRun = new StageSuccessRun(this);
         _successRun = new SuccessRun(this);
         _collectCoinsRun = new CollectCoinsRun(this);
+        _firstJumpHandle = GameHost.Current.Routines.Ended();
     }
 }
