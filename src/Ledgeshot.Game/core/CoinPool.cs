@@ -46,7 +46,7 @@ public sealed class CoinPool : Component
         }
         // Every coin out at once flies on its own tweens beside the interface's and the camera's; the spares are made now.
         GameHost.Current.Tweens.Reserve(poolSize * TweensPerThrownCoin + OtherTweens);
-        GameController.instance?.collectedCoins.EnsureCapacity(poolSize);
+        GameController.instance?.ReserveCoins(poolSize);
     }
 
     /// <summary>The first hidden coin, or none when every coin is out.</summary>

@@ -27,6 +27,9 @@ public static class Extensions
 
     static GroupFade FadeOf(CanvasGroup cg) => GroupFades.GetValue(cg, static g => new GroupFade(g));
 
+    /// <summary>Makes the group's fade callbacks now (with the interface), so its first fade in play makes none.</summary>
+    public static void PrepareFades(CanvasGroup cg) => FadeOf(cg);
+
     /// <summary>
     /// The game-time length of a wait or tween that is to last <paramref name="value"/> real seconds
     /// at the session's current time scale.

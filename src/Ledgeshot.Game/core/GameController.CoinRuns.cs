@@ -8,12 +8,25 @@ public sealed partial class GameController
 {
     CollectCoinsRun? _collectCoinsRun;
 
+    /// <summary>Makes room for <paramref name="coins"/> thrown coins and their collection, so neither grows in play.</summary>
+    internal void ReserveCoins(int coins)
+    {
+        collectedCoins.EnsureCapacity(coins);
+        _collectCoinsRun?.Reserve(coins);
+    }
+
     sealed class CollectCoinsRun(GameController session) : ReusableRun
     {
         readonly List<CoinController> _coins = new();
         readonly List<CoinArrival> _arrivals = new();
         Transform? _aim;
         int _gain;
+
+        public void Reserve(int coins)
+        {
+            _coins.EnsureCapacity(coins);
+            while (_arrivals.Count < coins) _arrivals.Add(new CoinArrival(session));
+        }
 
         public CollectCoinsRun Begin(int gainMultiplier)
         {

@@ -108,6 +108,7 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         starDisplayer?.Reset();
+        foreach (var group in GetComponentsInChildren<CanvasGroup>(true)) Core.Extensions.PrepareFades(group);
         if (ApplicationController.instance is not { } app) return;
         ApplyMusicUi(app.musicEnabled);
         ApplySoundUi(app.soundEnabled);

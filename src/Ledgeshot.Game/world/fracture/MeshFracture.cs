@@ -46,6 +46,7 @@ public sealed class MeshFracture : Component
 
     readonly Dictionary<GameObject, PreparedFracture> _prepared = new();
     readonly List<FracturePiece> _flying = new();
+    int _preparedPieces;
 
     /// <summary>The service of the running scene, made on first use.</summary>
     public static MeshFracture Instance
@@ -110,6 +111,8 @@ public sealed class MeshFracture : Component
         foreach (var piece in pieces) piece.GameObject.SetActive(false);
         var prepared = new PreparedFracture(pieces);
         _prepared[target] = prepared;
+        _preparedPieces += pieces.Length;
+        _flying.EnsureCapacity(_preparedPieces);
         return prepared;
     }
 
