@@ -177,6 +177,12 @@ public abstract class Component : EngineObject
     /// </summary>
     public void RunRoutine(IEnumerator routine) => GameHost.Current.Routines.Run(this, routine);
 
+    /// <summary>
+    /// Makes room to keep <paramref name="count"/> routines of this component running at once, for a component that
+    /// knows how many it can run side by side (one per pooled text), so starting them in play grows no list.
+    /// </summary>
+    protected void ReserveRoutines(int count) => (LiveRoutines ??= GameHost.Current.Routines.RentTrackList()).EnsureCapacity(count);
+
     /// <summary>Stops <paramref name="routine"/>; null does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

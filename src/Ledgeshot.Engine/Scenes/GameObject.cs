@@ -229,11 +229,22 @@ public sealed class GameObject : EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var scene in GameHost.Current.Scenes.LoadedScenes)
+        FindObjectsOfType(results, includeInactive);
+        return results.ToArray();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component of the type in the loaded scenes, in
+    /// hierarchy order; allocates nothing while the list has room.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        var scenes = GameHost.Current.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.Roots;
+            var roots = scenes[s].Roots;
             for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
         }
-        return results.ToArray();
     }
 }

@@ -21,7 +21,7 @@ public sealed class EventSystem : Component
     public float DragThreshold = 10f;
 
     readonly PointerEventData _data = new();
-    readonly List<InterfaceRaycastHit> _hits = new();
+    readonly List<InterfaceRaycastHit> _hits = new(32); // room for a touch's hits, so the first touch does not grow it
     bool _pressing;
 
     /// <summary>The pointer state of the current or last press.</summary>

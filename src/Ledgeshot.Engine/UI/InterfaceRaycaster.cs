@@ -15,7 +15,9 @@ namespace Ledgeshot.Engine.UI;
 /// </remarks>
 public sealed class InterfaceRaycaster : Component
 {
-    readonly List<InterfaceRaycastHit> _scratch = new(), _probe = new();
+    // Sized for every graphic a touch can find in one canvas, so a canvas's first touch in play does not grow them.
+    const int HitRoom = 32;
+    readonly List<InterfaceRaycastHit> _scratch = new(HitRoom), _probe = new(HitRoom);
     Canvas? _canvas;
 
     /// <summary>The canvas on this object whose graphics this caster tests.</summary>

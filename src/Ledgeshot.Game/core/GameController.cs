@@ -66,6 +66,9 @@ public sealed partial class GameController : Component
     public LightmapController? lightmapController;
     public Routine? jumpRoutine;
     Routine? _firstJumpHandle;
+
+    // The stage, jump, outcome and coin routines a session runs side by side.
+    const int SideBySideRoutines = 8;
     public TulvoItemData? giftRewardItem;
     public bool isRestarting;
     public bool justClickedFreeCoins;
@@ -81,5 +84,6 @@ public sealed partial class GameController : Component
         _successRun = new SuccessRun(this);
         _collectCoinsRun = new CollectCoinsRun(this);
         _firstJumpHandle = GameHost.Current.Routines.Ended();
+        ReserveRoutines(SideBySideRoutines);
     }
 }

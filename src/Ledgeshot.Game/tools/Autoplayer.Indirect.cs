@@ -143,7 +143,7 @@ public sealed partial class Autoplayer
     {
         if (_hostagesFound) return _hostages;
         _hostagesFound = true;
-        _hostages.AddRange(GameObject.FindObjectsOfType<HostageController>());
+        GameObject.FindObjectsOfType(_hostages);
         return _hostages;
     }
 

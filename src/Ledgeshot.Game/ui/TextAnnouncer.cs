@@ -61,6 +61,7 @@ public sealed class TextAnnouncer : Component
         _setAlpha = new Action<float>[txts.Count];
         _release = new Action[txts.Count];
         _shows = new ShowRun?[txts.Count];
+        ReserveRoutines(txts.Count);
         for (int i = 0; i < txts.Count; i++)
         {
             var txt = txts[i];

@@ -108,7 +108,9 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         starDisplayer?.Reset();
-        foreach (var group in GetComponentsInChildren<CanvasGroup>(true)) Core.Extensions.PrepareFades(group);
+        foreach (var group in (ReadOnlySpan<CanvasGroup?>)[welcomeGroup, tapToJumpGroup, inGameGroup, levelPassedGroup, levelFailedGroup,
+            levelTransitionGroup, skipLevelGroup, giftPopupGroup, vipPopupGroup, softLoadingGroup, messagePopupGroup])
+            if (group is not null) Core.Extensions.PrepareFades(group);
         if (ApplicationController.instance is not { } app) return;
         ApplyMusicUi(app.musicEnabled);
         ApplySoundUi(app.soundEnabled);

@@ -15,11 +15,14 @@ namespace Ledgeshot.Game.World;
 /// </remarks>
 public sealed class ExplosiveDeathRange : Component
 {
-    public readonly List<EnemyController> enemiesInRange = new();
-    public readonly List<HostageController> hostagesInRange = new();
-    public readonly List<ExplosiveController> explosivesInRange = new();
-    public readonly List<DestructibleObject> destructiblesInRange = new();
-    public readonly List<ExplosionEffectedObject> heavyObjectsInRange = new();
+    // Room for a crowded blast, made with the level: the lists fill from trigger contacts in play.
+    const int Room = 8;
+
+    public readonly List<EnemyController> enemiesInRange = new(Room);
+    public readonly List<HostageController> hostagesInRange = new(Room);
+    public readonly List<ExplosiveController> explosivesInRange = new(Room);
+    public readonly List<DestructibleObject> destructiblesInRange = new(Room);
+    public readonly List<ExplosionEffectedObject> heavyObjectsInRange = new(Room);
 
     ExplosiveController? _own;
 

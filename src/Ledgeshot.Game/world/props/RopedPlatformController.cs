@@ -4,6 +4,7 @@ using Ledgeshot.Engine.Logging;
 using Ledgeshot.Engine.Physics;
 using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
+using Ledgeshot.Game.Core;
 
 namespace Ledgeshot.Game.World;
 
@@ -75,10 +76,33 @@ public sealed class RopedPlatformController : ItemController
     }
 
     /// <summary>Pushes <paramref name="rb"/> once the next physics step has broken the joint.</summary>
-    public IEnumerator ApplyForceDelayed(Rigidbody rb, Vector3 force)
+    /// <remarks>The platform keeps the run; a second cut before the step makes a run of its own.</remarks>
+    public IEnumerator ApplyForceDelayed(Rigidbody rb, Vector3 force) =>
+        (_push.IsRunning ? new PushRun() : _push).Begin(rb, force);
+
+    readonly PushRun _push = new();
+
+    sealed class PushRun : ReusableRun
     {
-        yield return WaitForFixedUpdate.Instance;
-        if (rb.Exists()) rb.AddForce(force);
+        Rigidbody? _body;
+        Vector3 _force;
+
+        public PushRun Begin(Rigidbody rb, Vector3 force)
+        {
+            _body = rb;
+            _force = force;
+            Restart();
+            return this;
+        }
+
+        protected override bool Step(int step)
+        {
+            if (step == 0) return Wait(1, WaitForFixedUpdate.Instance);
+            var rb = _body;
+            _body = null;
+            if (rb.Exists()) rb!.AddForce(_force);
+            return End();
+        }
     }
 
     RopeController? RopeOf(GameObject part)
