@@ -69,12 +69,16 @@ public static class Log
         var host = Host.GameHost.CurrentOrNull;
         if (host is not null && !host.IsMainThread)
         {
-            host.MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
+            PostToMainThread(host, type, message, stackTrace);
             return;
         }
         MainThreadMessageLogged?.Invoke(message, stackTrace, type);
         MessageReceived?.Invoke(message, stackTrace, type);
     }
+
+    // The closure lives in a method of its own: in Emit it would be allocated for every line, on the main thread too.
+    static void PostToMainThread(Host.GameHost host, LogType type, string message, string stackTrace) =>
+        host.MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
 
     static string Prefix(LogType type) => type switch
     {

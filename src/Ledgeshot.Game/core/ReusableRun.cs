@@ -51,7 +51,14 @@ internal abstract class ReusableRun : IEnumerator, IDisposable
     }
 
     /// <summary>A run stopped on the way (its owner deactivated or destroyed) can serve the next one.</summary>
-    public void Dispose() => End();
+    public void Dispose()
+    {
+        if (_step >= 0) Stopped(_step);
+        End();
+    }
+
+    /// <summary>Called when the run is stopped while it waits before <paramref name="step"/>, as a <c>finally</c> would run.</summary>
+    protected virtual void Stopped(int step) { }
 
     public void Reset() => throw new NotSupportedException();
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Engine.Net;
 using Ledgeshot.Game;
+using Ledgeshot.Game.Core;
 using Time = Ledgeshot.Engine.Timing.Time;
 
 namespace Velmora.Analytics;
@@ -13,51 +14,79 @@ public sealed partial class Analytics
     /// Posts the oldest waiting events as the form field "datas". The batch stays in the file until the
     /// endpoint confirms it; on failure it goes back behind the events logged meanwhile.
     /// </summary>
-    IEnumerator APIRequest()
+    /// <remarks>The steps are <see cref="UploadRun"/>'s; the library keeps one run for all its uploads.</remarks>
+    IEnumerator APIRequest() => (_upload is { IsRunning: false } run ? run : _upload = new UploadRun()).Begin();
+
+    UploadRun? _upload = new();
+
+    sealed class UploadRun : ReusableRun
     {
-        lastPush = Time.UnscaledTime;
-        string url = ApiUrl();
-        if (!apiUrlAllowed)
-        {
-            if (!endpointRefusalReported) UnhandledDebugLogError("API ERROR: refusing endpoint '" + url + "': it must be https, or http to this machine; events stay queued");
-            endpointRefusalReported = true;
-            yield break;
-        }
-        isRequestRunning = true;
-        int count = Math.Min(eventLog.Count, MaxBatchEvents);
-        for (int i = 0; i < count; i++) inFlight.Add(eventLog[i]);
-        eventLog.RemoveRange(0, count);
-        if (ConfiguredLevel <= LogLevel.DEBUG) Report(LogLevel.DEBUG, "APIRequest: " + count + " events");
+        BatchPoster? _poster;
 
-        var poster = batchPoster ??= new BatchPoster();
-        poster.Post(url, inFlight, GameHost.Current.Http);
-        HttpOperation operation;
-        try
+        public UploadRun Begin()
         {
-            yield return poster;
-            operation = poster.Operation!;
+            _poster = null;
+            Restart();
+            return this;
         }
-        finally
+
+        protected override bool Step(int step)
         {
-            // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is.
+            if (step == 0) return Send();
+            var poster = _poster!;
+            _poster = null;
+            var operation = poster.Operation!;
             if (poster.KeepWaiting) poster.Release();
+            Received(poster, operation);
+            return End();
         }
 
-        if (operation.Outcome != HttpOutcome.Success)
+        bool Send()
         {
-            Report(LogLevel.WARNING, "API ERROR: " + operation.Error);
-            eventLog.AddRange(inFlight);
-            inFlight.Clear();
-            settings!.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
+            lastPush = Time.UnscaledTime;
+            string url = ApiUrl();
+            if (!apiUrlAllowed)
+            {
+                if (!endpointRefusalReported) UnhandledDebugLogError("API ERROR: refusing endpoint '" + url + "': it must be https, or http to this machine; events stay queued");
+                endpointRefusalReported = true;
+                return End();
+            }
+            isRequestRunning = true;
+            int count = Math.Min(eventLog.Count, MaxBatchEvents);
+            for (int i = 0; i < count; i++) inFlight.Add(eventLog[i]);
+            eventLog.RemoveRange(0, count);
+            if (ConfiguredLevel <= LogLevel.DEBUG) Report(LogLevel.DEBUG, "APIRequest: " + count + " events");
+
+            var poster = _poster = batchPoster ??= new BatchPoster();
+            poster.Post(url, inFlight, GameHost.Current.Http);
+            return Wait(1, poster);
         }
-        else
+
+        static void Received(BatchPoster poster, HttpOperation operation)
         {
-            inFlight.Clear();
-            settings!.PushInterval = initialPushInterval;
+            if (operation.Outcome != HttpOutcome.Success)
+            {
+                Report(LogLevel.WARNING, "API ERROR: " + operation.Error);
+                eventLog.AddRange(inFlight);
+                inFlight.Clear();
+                settings!.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
+            }
+            else
+            {
+                inFlight.Clear();
+                settings!.PushInterval = initialPushInterval;
+            }
+            poster.Release();
+            QueueEventLogSave();
+            isRequestRunning = false;
         }
-        poster.Release();
-        QueueEventLogSave();
-        isRequestRunning = false;
+
+        // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is.
+        protected override void Stopped(int step)
+        {
+            if (step == 1 && _poster is { KeepWaiting: true } poster) poster.Release();
+            _poster = null;
+        }
     }
 
     /// <summary>The endpoint's address and whether it may be used, worked out once per configured endpoint.</summary>
