@@ -129,4 +129,45 @@ public class RoutineRecyclingTests
         Assert.Equal(3, steps["fourth"]);
         Assert.True(fourth.IsDone);
     }
+
+    [Fact]
+    public void Reserved_spares_and_an_ended_handle_serve_routines_that_then_run_as_fresh_ones()
+    {
+        using var host = TestHost.Create();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        host.Frames(1);
+        var steps = new Dictionary<string, int>();
+
+        IEnumerator Count(string name, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                steps[name] = steps.GetValueOrDefault(name) + 1;
+                yield return null;
+            }
+        }
+
+        host.Routines.Reserve(3);
+        Assert.True(host.Routines.SpareCount >= 3);
+        int spare = host.Routines.SpareCount;
+        owner.RunRoutine(Count("a", 2));
+        owner.RunRoutine(Count("b", 2));
+        Assert.Equal(spare - 2, host.Routines.SpareCount);
+        host.Routines.Reserve(1); // enough spares wait already: none is made
+        Assert.Equal(spare - 2, host.Routines.SpareCount);
+
+        var ended = host.Routines.Ended();
+        Assert.True(ended.IsDone);
+        var jump = owner.StartRoutine(Count("kept", 3), ended);
+        Assert.Same(ended, jump);
+        Assert.False(jump.IsDone);
+        Assert.Same(owner, jump.Owner);
+        host.Frames(4);
+
+        Assert.Equal(2, steps["a"]);
+        Assert.Equal(2, steps["b"]);
+        Assert.Equal(3, steps["kept"]);
+        Assert.True(jump.IsDone);
+        Assert.Equal(spare, host.Routines.SpareCount);
+    }
 }

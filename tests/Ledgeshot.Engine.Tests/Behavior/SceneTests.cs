@@ -61,6 +61,12 @@ public class SceneTests
         Assert.Equal("Game", host.Scenes.ActiveScene.Name);
         new GameObject("spawned");
         Assert.Same(host.Scenes.ActiveScene, GameObject.Find("spawned")!.Scene);
+        // The list form finds what the array form finds, across both scenes and in the same order, after clearing the list.
+        var found = new List<Transform> { GameObject.Find("player")!.Transform };
+        GameObject.FindObjectsOfType(found);
+        Assert.Equal(GameObject.FindObjectsOfType<Transform>(), found);
+        Assert.Contains(found, t => t.Name == "crates");
+        Assert.Single(found, t => t.Name == "player");
 
         var unload = host.Scenes.UnloadSceneAsync(4);
         host.Frames(1);

@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Engine.Storage;
 using Ledgeshot.Game.Core;
@@ -99,6 +100,30 @@ public class SessionFlowTests
         Assert.False(session.levelFailed);
         // the character turned a quarter towards the next stage
         Assert.Equal(Engine.Mathematics.Mathf.Repeat(session.player!.initYRot + 90f, 360f), session.player.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void Each_stage_jumps_and_is_won_again_on_the_routines_the_session_keeps()
+    {
+        using var host = GameSceneFixture.Start(level: 3);
+        var session = GameController.instance!;
+        var level = LevelController.instance!;
+        Routine? firstJump = null;
+        for (int stage = 0; stage < 2; stage++)
+        {
+            Assert.True(host.RunUntil(() => session.currentStage == stage && session.state == GameState.PreJump, 10f));
+            session.OnJumpClicked();
+            // The jump ended early at the stage before has left its wait list: its handle carries this jump.
+            if (stage == 0) firstJump = session.jumpRoutine;
+            else Assert.Same(firstJump, session.jumpRoutine);
+            Assert.True(host.RunUntil(() => session.state == GameState.Jumping));
+            foreach (var enemy in level.spawnedEnemies![stage]) enemy.isAlive = false;
+            session.EndJumpEarly();
+            Assert.True(session.jumpRoutine!.IsDone);
+        }
+        int stages = level.levelData!.stages!.Count;
+        Assert.True(host.RunUntil(() => session.currentStage == 2 && (stages > 2 ? session.state == GameState.PreJump : session.levelSucceeded), 10f));
+        Assert.False(session.levelFailed);
     }
 
     [Theory]
