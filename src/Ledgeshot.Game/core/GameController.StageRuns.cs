@@ -67,53 +67,53 @@ public sealed partial class GameController
             switch (step)
             {
                 case 0:
-                {
-                    s.certainKillCountThisJump = 0;
-                    var curve = _curve = Level.curves[s.currentStage];
-                    float t = 1f, f = 1f;
-                    if (s.cursorMoveType == CursorMoveType.ConstantDuration)
                     {
-                        f = s.slowMotionFactorForConstantDuration;
-                        t = s.cursorMoveDuration / s.generalCrossairSpeed;
+                        s.certainKillCountThisJump = 0;
+                        var curve = _curve = Level.curves[s.currentStage];
+                        float t = 1f, f = 1f;
+                        if (s.cursorMoveType == CursorMoveType.ConstantDuration)
+                        {
+                            f = s.slowMotionFactorForConstantDuration;
+                            t = s.cursorMoveDuration / s.generalCrossairSpeed;
+                        }
+                        else
+                        {
+                            t = curve.curveLength / s.cursorSpeed / s.generalCrossairSpeed;
+                            // A curve of one point has length 0; its jump keeps the default second instead of an infinite slow-down factor.
+                            if (!(t > 0f) || !float.IsFinite(t)) t = 1f;
+                            f = s.slowMotionFactorForConstantSpeed / t;
+                        }
+                        _t = t;
+                        _f = f;
+                        UIController.instance?.HideTapToJump();
+                        curve.Show();
+                        CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![s.currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
+                        s.player?.Jump();
+                        s.MakeEnemiesAppear(s.currentStage);
+                        return Wait(1, WaitForSeconds.Shared(Extensions.Scaled(0.75f)));
                     }
-                    else
-                    {
-                        t = curve.curveLength / s.cursorSpeed / s.generalCrossairSpeed;
-                        // A curve of one point has length 0; its jump keeps the default second instead of an infinite slow-down factor.
-                        if (!(t > 0f) || !float.IsFinite(t)) t = 1f;
-                        f = s.slowMotionFactorForConstantSpeed / t;
-                    }
-                    _t = t;
-                    _f = f;
-                    UIController.instance?.HideTapToJump();
-                    curve.Show();
-                    CameraController.instance?.MoveSmooth(Level.camTransforms!.stages![s.currentStage].camPlayView, Extensions.Scaled(1.25f), Ease.InOutSine, Ease.InSine);
-                    s.player?.Jump();
-                    s.MakeEnemiesAppear(s.currentStage);
-                    return Wait(1, WaitForSeconds.Shared(Extensions.Scaled(0.75f)));
-                }
                 case 1:
-                {
-                    var curve = _curve!;
-                    float t = _t;
-                    MarketingTestTools.instance?.OnJumpBegin();
-                    CameraController.instance?.PlayActionParticles();
-                    SetTimeScale(_f);
-                    float w = Extensions.Scaled(t);
-                    s.state = GameState.Jumping;
-                    if (s.inputMethod == InputMethod.ReleaseToShoot)
                     {
-                        curve.UpdateCrossairPositionByRatio(0f);
-                        curve.crossair?.SetActive(true);
-                        s.currentSlowMoFactor = currentTimeScale;
-                        SetTimeScale(0.00001f);
+                        var curve = _curve!;
+                        float t = _t;
+                        MarketingTestTools.instance?.OnJumpBegin();
+                        CameraController.instance?.PlayActionParticles();
+                        SetTimeScale(_f);
+                        float w = Extensions.Scaled(t);
+                        s.state = GameState.Jumping;
+                        if (s.inputMethod == InputMethod.ReleaseToShoot)
+                        {
+                            curve.UpdateCrossairPositionByRatio(0f);
+                            curve.crossair?.SetActive(true);
+                            s.currentSlowMoFactor = currentTimeScale;
+                            SetTimeScale(0.00001f);
+                        }
+                        else
+                        {
+                            curve.MoveCrossair(Extensions.Scaled(t), s.useSpeedCurve);
+                        }
+                        return Wait(2, WaitForSeconds.Shared(w));
                     }
-                    else
-                    {
-                        curve.MoveCrossair(Extensions.Scaled(t), s.useSpeedCurve);
-                    }
-                    return Wait(2, WaitForSeconds.Shared(w));
-                }
                 default:
                     _curve = null;
                     s.RunRoutine(s._EndJumpRoutine());
