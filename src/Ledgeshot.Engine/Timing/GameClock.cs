@@ -52,6 +52,12 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>
+    /// Whether game time stands still whatever the time scale: no game seconds, no physics steps, no game-time
+    /// waits or tweens; real time goes on. Set while something covers the whole game, as a full-window advert does.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>The largest real frame time that advances game time (default 1/3 s).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -104,8 +110,9 @@ public sealed class GameClock
         float capped = MathF.Min(realSeconds, MaximumDeltaTime);
         _unscaledDeltaTime = realSeconds;
         _unscaledTime += realSeconds;
-        _deltaTime = capped * _timeScale;
-        _time += (double)capped * _timeScale;
+        float scale = IsHeld ? 0f : _timeScale;
+        _deltaTime = capped * scale;
+        _time += (double)capped * scale;
     }
 
     /// <summary>

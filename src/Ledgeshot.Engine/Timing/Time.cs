@@ -10,6 +10,9 @@ public static class Time
     /// <summary>Factor from real to game time: 1 normal speed, below 1 slow motion, 0 frozen.</summary>
     public static float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
 
+    /// <summary>Whether game time stands still whatever the time scale; see <see cref="GameClock.IsHeld"/>.</summary>
+    public static bool IsHeld { get => Clock.IsHeld; set => Clock.IsHeld = value; }
+
     /// <summary>Game seconds between physics steps; see <see cref="GameClock.FixedDeltaTime"/>.</summary>
     public static float FixedDeltaTime { get => Clock.FixedDeltaTime; set => Clock.FixedDeltaTime = value; }
 

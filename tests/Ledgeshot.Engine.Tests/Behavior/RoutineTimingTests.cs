@@ -205,4 +205,33 @@ public class RoutineTimingTests
         public void Ring() => Rings++;
         public void Other() => Others++;
     }
+
+    [Fact]
+    public void A_held_clock_stops_game_time_physics_and_game_waits_while_real_time_goes_on()
+    {
+        using var host = TestHost.Create();
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        host.Frames(1);
+        bool gameDone = false, realDone = false;
+        probe.StartRoutine(WaitGame(0.5f, () => gameDone = true));
+        probe.StartRoutine(WaitReal(0.5f, () => realDone = true));
+        probe.FixedSteps = 0;
+        float gameTime = host.Time.Time, levelTime = host.Time.TimeSinceLevelLoad;
+
+        host.Time.IsHeld = true;
+        host.Seconds(2f);
+        Assert.Equal(gameTime, host.Time.Time);
+        Assert.Equal(levelTime, host.Time.TimeSinceLevelLoad);
+        Assert.Equal(0, probe.FixedSteps);
+        Assert.False(gameDone);
+        Assert.True(realDone);
+
+        // Released, the game goes on from where it stood: the half-second wait still has all of its half second.
+        host.Time.IsHeld = false;
+        host.Seconds(0.4f);
+        Assert.False(gameDone);
+        host.Seconds(0.2f);
+        Assert.True(gameDone);
+        Assert.InRange(probe.FixedSteps, 29, 31);
+    }
 }

@@ -8,6 +8,7 @@ using Ledgeshot.Game.Services;
 using Ledgeshot.Game.Services.Ads;
 using Ledgeshot.Game.Tests.Support;
 using Ledgeshot.Game.UI;
+using Ledgeshot.Game.World;
 using Ledgeshot.Tests.Support;
 
 namespace Ledgeshot.Game.Tests.Ads;
@@ -203,8 +204,10 @@ public class AdMediationTests
         Assert.Equal(1, requests);
     }
 
+    // The level's restart waits on game time, which the advert holds: the reload comes after the close, as a
+    // phone's game paused under a full-screen advert goes on afterwards.
     [Fact]
-    public void The_overlay_survives_the_scene_reload_beneath_it()
+    public void The_game_waits_beneath_an_advert_and_the_overlay_survives_a_reload_under_it()
     {
         using var host = GameSceneFixture.Start(level: 3);
         var ads = AdMediationManager.instance!;
@@ -212,6 +215,16 @@ public class AdMediationTests
         var session = GameController.instance!;
         ads.ShowInterstitial("NextLevel");
         session.RestartScene();
+        host.Seconds(LocalAdNetwork.InterstitialSeconds - 0.5f);
+        Assert.Same(session, GameController.instance);
+        Assert.True(host.RunUntil(() => ads.network!.CloseButtonShown, 1f));
+        PressClose(host, ads);
+        Assert.True(host.RunUntil(() => GameController.instance != session && GameController.instance is not null, 3f));
+
+        session = GameController.instance!;
+        Assert.True(host.RunUntil(() => ads.network!.IsInterstitialReady(), 2f));
+        ads.ShowInterstitial("NextLevel");
+        host.Scenes.LoadScene(GameScene.BuildIndex);
         Assert.True(host.RunUntil(() => GameController.instance != session && GameController.instance is not null, 3f));
         Assert.Same(ads, AdMediationManager.instance);
         Assert.Equal(AdKind.Interstitial, ads.network!.Showing);

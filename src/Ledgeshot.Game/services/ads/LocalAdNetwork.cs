@@ -13,7 +13,10 @@ namespace Ledgeshot.Game.Services.Ads;
 /// <see cref="mode"/>.
 /// </summary>
 /// <remarks>
-/// Adverts play in real time and stop while the application is paused. An interstitial shows its close button
+/// Adverts play in real time and stop while the application is paused. While one covers the window the game's
+/// clock is held, as a phone pauses the game beneath a full-screen advert: the level under it waits where it was
+/// (no physics, animation or game-time routine runs on), so how long the advert lasted changes nothing in the
+/// level. An interstitial shows its close button
 /// when its countdown ends; a rewarded video can be closed at any time but rewards only when watched to the end.
 /// The object is a root that survives scene loads, so an advert plays on over the reload beneath it.
 /// </remarks>
@@ -21,12 +24,15 @@ public sealed class LocalAdNetwork : Component
 {
     public const string ObjectName = "Ad Network";
     public const int SortingOrder = 100;
-    public const float InterstitialSeconds = 3f;
+    public const float InterstitialSeconds = 5f;
     public const float RewardedSeconds = 8f;
     public const float FillSeconds = 0.5f;
     public const float SlowFillSeconds = 6f;
 
     public AdTestMode mode;
+
+    /// <summary>How long an interstitial plays before its close button comes up.</summary>
+    public float interstitialSeconds = InterstitialSeconds;
 
     public event Action? InterstitialReady;
     public event Action<AdError>? InterstitialLoadFailed;
@@ -116,7 +122,7 @@ public sealed class LocalAdNetwork : Component
         if (Showing != AdKind.None || !_interstitialReady) { InterstitialShowFailed?.Invoke(AdError.NotReady); return; }
         _interstitialReady = false;
         if (mode == AdTestMode.Fail) { InterstitialShowFailed?.Invoke(AdError.ShowFailed); return; }
-        Open(AdKind.Interstitial, InterstitialSeconds, "");
+        Open(AdKind.Interstitial, interstitialSeconds, "");
         InterstitialOpened?.Invoke();
         InterstitialShowSucceeded?.Invoke();
     }
@@ -172,6 +178,7 @@ public sealed class LocalAdNetwork : Component
         if (kind == AdKind.None) return;
         if (kind == AdKind.Interstitial && _elapsed < _duration) return;
         Showing = AdKind.None;
+        Time.IsHeld = false;
         if (_view is { } v)
         {
             v.advert.GameObject.SetActive(false);
@@ -208,6 +215,7 @@ public sealed class LocalAdNetwork : Component
     void Open(AdKind kind, float seconds, string placement)
     {
         Showing = kind;
+        Time.IsHeld = true;
         _elapsed = 0f;
         _duration = seconds;
         _placement = placement;
@@ -224,6 +232,11 @@ public sealed class LocalAdNetwork : Component
         // A rewarded video may be given up at any time; an interstitial waits for its end.
         v.closeButton.GameObject.SetActive(kind == AdKind.Rewarded);
         Animate(v);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Showing != AdKind.None && Engine.Host.GameHost.CurrentOrNull is { } host) host.Time.IsHeld = false;
     }
 
     protected override void Update()
