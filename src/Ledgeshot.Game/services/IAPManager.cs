@@ -16,7 +16,9 @@ namespace Ledgeshot.Game.Services;
 /// A purchase's grant is written to the <see cref="PurchaseJournal"/> before the store hears "complete", and reaches
 /// the session's handlers when a session exists (at once, or after a reload or the next start); every transaction id
 /// acts once, whether the store delivers it again or a restore replays it. Receipts and the device identifier are
-/// sent, never logged.
+/// sent, never logged. A purchase or restore the store leaves unanswered for <see cref="answerTimeoutSeconds"/> of
+/// real time ends in its failure message; a later answer still grants (a paid purchase is never lost) and replaces
+/// that message, and a later failure is only logged, since the player was told already.
 /// </remarks>
 public sealed class IAPManager : Component, IStoreListener
 {
@@ -25,6 +27,10 @@ public sealed class IAPManager : Component, IStoreListener
     const float InitRetryCapSeconds = 60f;
     const float ReportFirstWaitSeconds = 3f;
     const float ReportWaitCapSeconds = 60f;
+    const float AnswerTimeoutSeconds = 30f;
+
+    /// <summary>What a purchase the store never answered ends in, as one made while the store cannot be reached.</summary>
+    public const string NoAnswerReason = "Please check your internet connection.";
 
     public static IAPManager? instance;
 
@@ -49,6 +55,9 @@ public sealed class IAPManager : Component, IStoreListener
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
     public IPurchaseSheet? sheet;
 
+    /// <summary>Real seconds a purchase or a restore waits for the store's answer before it is told as failed.</summary>
+    public float answerTimeoutSeconds = AnswerTimeoutSeconds;
+
     /// <summary>Who receives the outcomes; none: the current session.</summary>
     public IPurchaseHandlers? handlers;
 
@@ -59,6 +68,12 @@ public sealed class IAPManager : Component, IStoreListener
     // Outcomes of the subscription check and of restores waiting for a session; purchases wait in the journal instead.
     readonly Queue<Outcome> _outcomes = new();
     bool _undelivered;
+    // Purchases waiting for the store's answer, by product id, with the real time their wait ends; then those whose
+    // wait ended unanswered. The same for the restore.
+    readonly Dictionary<string, float> _awaiting = new();
+    readonly HashSet<string> _unanswered = new();
+    float _restoreWaitEnds = float.NaN;
+    bool _restoreUnanswered;
 
     public static bool IsInitialized() => instance is { controller: not null, extensions: not null };
 
@@ -92,6 +107,8 @@ public sealed class IAPManager : Component, IStoreListener
         if (controller!.products.WithID(productId) is { availableToPurchase: true } product)
         {
             Log.Info(LogPrefix + string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
+            // Before the call: the store may answer within it.
+            _awaiting[product.definition.id] = Engine.Timing.Time.UnscaledTime + answerTimeoutSeconds;
             controller.InitiatePurchase(product);
             return;
         }
@@ -106,12 +123,18 @@ public sealed class IAPManager : Component, IStoreListener
             Handlers?.HandleRestorePurchaseCompleted(false, 0);
             return;
         }
+        _restoreWaitEnds = Engine.Timing.Time.UnscaledTime + answerTimeoutSeconds;
+        _restoreUnanswered = false;
         m_AppleExtensions.RestoreTransactions(success =>
         {
+            bool late = float.IsNaN(_restoreWaitEnds) && _restoreUnanswered;
+            _restoreWaitEnds = float.NaN;
+            _restoreUnanswered = false;
             int count = 0;
             foreach (var product in controller.products.all)
                 if (product.hasReceipt && IsActiveOrOwned(product)) count++;
-            Log.Info(LogPrefix + $"restore finished: {(success ? "success" : "failure")}, {count} products");
+            Log.Info(LogPrefix + $"restore finished{(late ? " after its wait had ended" : "")}: {(success ? "success" : "failure")}, {count} products");
+            if (late && !success) return;
             Handlers?.HandleRestorePurchaseCompleted(success, count);
         });
     }
@@ -141,6 +164,8 @@ public sealed class IAPManager : Component, IStoreListener
         string id = product.definition.id;
         bool isVip = string.Equals(id, vipId, StringComparison.Ordinal);
         bool isNoAds = string.Equals(id, noAdsId, StringComparison.Ordinal);
+        if (!args.isRedelivery && Answered(id) == Answer.Late)
+            Log.Info(LogPrefix + $"the store answered the purchase of '{id}' after its wait had ended; it is granted");
         DateTimeOffset? expires = isVip ? Receipts.ExpiresAt(args.receipt) : null;
         string? report = isVip ? ReportForm(product, args.receipt) : null;
         if (_journal.TryRecord(args.transactionId, id, expires, report))
@@ -167,6 +192,11 @@ public sealed class IAPManager : Component, IStoreListener
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
         Log.Info(LogPrefix + "OnPurchaseFailed - Product: " + product + " PurchaseFailureReason: " + reason);
+        if (Answered(product.definition.id) == Answer.Late)
+        {
+            Log.Info(LogPrefix + "the purchase had already been told as failed when its wait ended");
+            return;
+        }
         Handlers?.HandlePurchaseFailed(reason.ToString());
     }
 
@@ -258,6 +288,41 @@ public sealed class IAPManager : Component, IStoreListener
     }
 
     enum Outcome { GrantVip, CancelVip, GrantNoAds }
+
+    enum Answer { Awaited, Late, Unasked }
+
+    Answer Answered(string productId)
+    {
+        if (_awaiting.Remove(productId))
+        {
+            _unanswered.Remove(productId);
+            return Answer.Awaited;
+        }
+        return _unanswered.Remove(productId) ? Answer.Late : Answer.Unasked;
+    }
+
+    /// <summary>Tells the player of a purchase or restore whose wait for the store ended; one purchase per frame.</summary>
+    void EndUnansweredWaits()
+    {
+        float now = Engine.Timing.Time.UnscaledTime;
+        string? ended = null;
+        foreach (var (productId, endsAt) in _awaiting)
+            if (now >= endsAt) { ended = productId; break; }
+        if (ended is not null)
+        {
+            _awaiting.Remove(ended);
+            _unanswered.Add(ended);
+            Log.Warning(LogPrefix + $"the store gave no answer to the purchase of '{ended}' within {answerTimeoutSeconds:0} s");
+            Handlers?.HandlePurchaseFailed(NoAnswerReason);
+        }
+        if (now >= _restoreWaitEnds)
+        {
+            _restoreWaitEnds = float.NaN;
+            _restoreUnanswered = true;
+            Log.Warning(LogPrefix + $"the store gave no answer to the restore within {answerTimeoutSeconds:0} s");
+            Handlers?.HandleRestorePurchaseCompleted(false, 0);
+        }
+    }
 
     void Queue(Outcome outcome)
     {
@@ -372,6 +437,7 @@ public sealed class IAPManager : Component, IStoreListener
     protected override void Update()
     {
         if (_undelivered) DeliverWaiting();
+        if (_awaiting.Count > 0 || !float.IsNaN(_restoreWaitEnds)) EndUnansweredWaits();
     }
 
     protected override void OnDestroy()

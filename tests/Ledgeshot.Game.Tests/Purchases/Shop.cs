@@ -33,7 +33,8 @@ public sealed class Shop : IDisposable
     readonly LogMessageHandler _listen;
 
     public Shop(string dataDirectory, DateTimeOffset? now = null, StoreTestMode mode = StoreTestMode.Approve,
-        bool withSession = true, string endpoint = "http://127.0.0.1:9/subscription.php", Action<ApplicationController>? profile = null)
+        bool withSession = true, string endpoint = "http://127.0.0.1:9/subscription.php", Action<ApplicationController>? profile = null,
+        IPurchaseSheet? sheet = null)
     {
         Host = TestHost.Create(dataDirectory: dataDirectory);
         GameStatics.Reset();
@@ -49,6 +50,7 @@ public sealed class Shop : IDisposable
             iap.subscriptionPeriod = TimeSpan.FromHours(1);
             iap.clock = () => at;
             iap.subscriptionEndpoint = new Uri(endpoint);
+            iap.sheet = sheet;
             if (withSession) iap.handlers = Handlers;
         });
         IAPManager.OnPurchaseSuccessful += (id, price, currency, _) => Revenue.Add($"{id} {price} {currency}");
