@@ -31,7 +31,10 @@ public sealed partial class GameController : IPurchaseHandlers
 
         if (ApplicationController.instance is { } app) app.vipPurchased = true;
         ui?.HideVipBtn();
+        // VIP removes ads too: no-ads is not offered while it lasts, as at a start with VIP.
+        ui?.HideNoAdsBtn();
         AdMediationManager.instance?.DestroyBanner();
+        ui?.HandleBannerRemoved();
         ui?.ShowMessagePopup("Purchase Successful", "Have fun with your new items :)");
     }
 
@@ -52,8 +55,15 @@ public sealed partial class GameController : IPurchaseHandlers
         // Cleared only after the ownership is written: a kill in between takes the same items back again at the next start.
         VipGrantRecord.Clear();
 
-        if (ApplicationController.instance is { } app) app.vipPurchased = false;
-        UIController.instance?.ShowVipBtn();
+        var ui = UIController.instance;
+        bool noAds = false;
+        if (ApplicationController.instance is { } app)
+        {
+            app.vipPurchased = false;
+            noAds = app.noAdsPurchased;
+        }
+        ui?.ShowVipBtn();
+        if (!noAds) ui?.ShowNoAdsBtn();
     }
 
     public void HandleNoAdsPurchased()
@@ -63,6 +73,7 @@ public sealed partial class GameController : IPurchaseHandlers
         ui?.HideNoAdsBtn();
         if (ApplicationController.instance is { } app) app.noAdsPurchased = true;
         AdMediationManager.instance?.DestroyBanner();
+        ui?.HandleBannerRemoved();
         ui?.ShowMessagePopup("Purchase Successful", "No more ads :)");
     }
 

@@ -107,16 +107,26 @@ public sealed partial class UIController
     /// <summary>Moves the elements a banner would cover up by <see cref="BannerShift"/>, once per scene.</summary>
     public void HandleBannerDisplayed()
     {
-        if (bannerLoadHandled) return;
+        if (bannerLoadHandled || AdMediationManager.AdsRemoved) return;
         bannerLoadHandled = true;
         for (int i = 0; i < bannerEffectedGroups.Length; i++)
             if (bannerEffectedGroups[i] is { } rect) rect.AnchoredPosition += new Vector2(0f, BannerShift);
     }
 
+    /// <summary>The banner is gone for good (ads were bought): what it pushed up comes back down.</summary>
+    public void HandleBannerRemoved()
+    {
+        if (!bannerLoadHandled) return;
+        bannerLoadHandled = false;
+        for (int i = 0; i < bannerEffectedGroups.Length; i++)
+            if (bannerEffectedGroups[i] is { } rect) rect.AnchoredPosition -= new Vector2(0f, BannerShift);
+    }
+
     // The banner event is static, so the interface subscribes even when the ad manager does not exist yet.
     void WatchBanner()
     {
-        if (AdMediationManager.instance is { isBannerLoaded: true }) { HandleBannerDisplayed(); return; }
+        // A banner destroyed after a purchase keeps its loaded flag; no shift then.
+        if (AdMediationManager.instance is { isBannerLoaded: true } && !AdMediationManager.AdsRemoved) { HandleBannerDisplayed(); return; }
         AdMediationManager.OnBannerDisplayed -= HandleBannerDisplayed;
         AdMediationManager.OnBannerDisplayed += HandleBannerDisplayed;
     }

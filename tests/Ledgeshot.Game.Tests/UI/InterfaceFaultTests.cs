@@ -17,7 +17,8 @@ public class InterfaceFaultTests
     [Fact]
     public void After_continue_was_pressed_a_second_press_or_play_again_does_nothing_so_the_next_level_stays_chosen()
     {
-        using var host = GameSceneFixture.Start(level: 3);
+        // Level 2 shows no interstitial, which would hold the reload until it is closed.
+        using var host = GameSceneFixture.Start(level: 2);
         var ui = UIController.instance!;
         var session = GameController.instance!;
         session.currentStage = LevelController.instance!.levelData!.stages!.Count;
@@ -27,9 +28,9 @@ public class InterfaceFaultTests
         ui.OnTapToProceedClicked();
         ui.OnTapToProceedClicked();
         ui.OnPlayAgainClicked();
-        Assert.Equal(4, ApplicationController.instance!.lastUnlockedLevel);
+        Assert.Equal(3, ApplicationController.instance!.lastUnlockedLevel);
         Assert.True(host.RunUntil(() => GameController.instance != session, 3f));
-        Assert.Equal(4, GameController.instance!.currentLevel);
+        Assert.Equal(3, GameController.instance!.currentLevel);
     }
 
     [Fact]
