@@ -152,6 +152,8 @@ public sealed partial class GameController
         if (ui is null) return;
         if (!app.vipPurchased) ui.ShowVipBtn();
         if (!app.noAdsPurchased && !app.vipPurchased) ui.ShowNoAdsBtn();
+        // The desktop's store restores on request, so the settings offer it once purchasing is up.
+        ui.ShowRestorePurchasesBtn();
     }
 
     public void HandleIAPInitialized()

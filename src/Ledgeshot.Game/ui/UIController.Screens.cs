@@ -125,6 +125,7 @@ public sealed partial class UIController
     public void ShowVipBtn() => vipBtn?.SetActive(true);
     public void HideVipBtn() => vipBtn?.SetActive(false);
     public void ShowNoAdsBtn() => noAdsBtn?.SetActive(true);
+    public void ShowRestorePurchasesBtn() => restorePurchasesBtn?.SetActive(true);
     public void HideNoAdsBtn() => noAdsBtn?.SetActive(false);
 
     /// <summary>Writes the coin balance and bumps the counter.</summary>

@@ -41,4 +41,25 @@ public class AdsBoughtInterfaceTests
         Assert.True(ui.vipBtn!.ActiveSelf);
         Assert.False(ApplicationController.instance!.vipPurchased);
     }
+
+    [Fact]
+    public void Once_purchasing_is_up_the_settings_offer_restore_which_gives_a_lost_no_ads_back_with_the_count()
+    {
+        using var host = GameSceneFixture.Start(level: 2);
+        var ui = UIController.instance!;
+        Assert.True(host.RunUntil(() => IAPManager.IsInitialized(), 2f));
+        Assert.True(ui.restorePurchasesBtn!.ActiveSelf);
+        GameController.instance!.HandleBuyNoAdsClicked();
+        Assert.IsType<PurchaseSheet>(IAPManager.instance!.sheet).OnConfirmClicked();
+        var app = ApplicationController.instance!;
+        Assert.True(app.noAdsPurchased);
+
+        app.noAdsPurchased = false;
+        ui.OnRestorePurchasesClicked();
+        host.Frames(2);
+        Assert.True(app.noAdsPurchased);
+        Assert.Equal("Restore Purchases", ui.messagePopupTitleTxt!.Content);
+        Assert.Equal("1 products restored successfully.", ui.messagePopupMessageTxt!.Content);
+        Assert.False(ui.softLoadingGroup!.GameObject.ActiveInHierarchy && ui.softLoadingGroup.Interactable);
+    }
 }
