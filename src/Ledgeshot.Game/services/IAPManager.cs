@@ -17,8 +17,9 @@ namespace Ledgeshot.Game.Services;
 /// the session's handlers when a session exists (at once, or after a reload or the next start); every transaction id
 /// acts once, whether the store delivers it again or a restore replays it. Receipts and the device identifier are
 /// sent, never logged. A purchase or restore the store leaves unanswered for <see cref="answerTimeoutSeconds"/> of
-/// real time ends in its failure message; a later answer still grants (a paid purchase is never lost) and replaces
-/// that message, and a later failure is only logged, since the player was told already.
+/// real time ends in its failure message, and the sandbox sheet still asking for it is withdrawn; a later answer
+/// still grants (a paid purchase is never lost) and replaces that message, and a later failure is only logged,
+/// since the player was told already.
 /// </remarks>
 public sealed class IAPManager : Component, IStoreListener
 {
@@ -313,6 +314,8 @@ public sealed class IAPManager : Component, IStoreListener
             _awaiting.Remove(ended);
             _unanswered.Add(ended);
             Log.Warning(LogPrefix + $"the store gave no answer to the purchase of '{ended}' within {answerTimeoutSeconds:0} s");
+            // Our own sheet still asking would contradict the failure: it is withdrawn, and its refusal only logged.
+            if (_ownSheet.Exists() && _ownSheet!.AskingFor == ended) _ownSheet.OnCancelClicked();
             Handlers?.HandlePurchaseFailed(NoAnswerReason);
         }
         if (now >= _restoreWaitEnds)

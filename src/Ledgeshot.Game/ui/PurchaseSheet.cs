@@ -23,6 +23,9 @@ public sealed class PurchaseSheet : Component, IPurchaseSheet
 
     public bool IsOpen => _answer is not null;
 
+    /// <summary>The product the open question is about; none when closed.</summary>
+    public string? AskingFor { get; private set; }
+
     /// <summary>The sheet, hidden, on its own canvas that survives scene reloads; its owner destroys it.</summary>
     public static PurchaseSheet Build()
     {
@@ -59,6 +62,7 @@ public sealed class PurchaseSheet : Component, IPurchaseSheet
         // A second question while one is open cancels the first, so every purchase still gets exactly one answer.
         Answer(false);
         _answer = confirmed;
+        AskingFor = product.definition.id;
         _product.Content = product.metadata.localizedTitle;
         _price.Content = product.metadata.localizedPriceString + " " + product.metadata.isoCurrencyCode;
         _terms.Content = product.definition.type == ProductType.Subscription
@@ -77,6 +81,7 @@ public sealed class PurchaseSheet : Component, IPurchaseSheet
     {
         if (_answer is not { } answer) return;
         _answer = null;
+        AskingFor = null;
         _group.Interactable = false;
         _group.Alpha = 0f;
         _group.GameObject.SetActive(false);

@@ -70,9 +70,10 @@ public class UnansweredStoreTests
         Assert.Equal(["restored:False:0", "restored:True:1"], shop.Handlers.Calls);
     }
 
-    // In the game: the loading overlay over the level ends in the failure message, which a late purchase replaces.
+    // In the game: the loading overlay over the level ends in the failure message, and the sheet left open is
+    // withdrawn so that nothing still asks to pay for it; the next purchase asks afresh.
     [Fact]
-    public void The_loading_overlay_ends_in_the_failure_message_and_a_late_confirmation_replaces_it_with_the_grant()
+    public void The_loading_overlay_ends_in_the_failure_message_and_the_sheet_left_open_is_withdrawn()
     {
         using var host = GameSceneFixture.Start(level: 2);
         var ui = UIController.instance!;
@@ -83,10 +84,12 @@ public class UnansweredStoreTests
         Assert.True(ui.softLoadingGroup!.GameObject.ActiveInHierarchy);
 
         host.Seconds(IAPManager.instance.answerTimeoutSeconds);
+        Assert.False(sheet.IsOpen);
         Assert.False(ui.softLoadingGroup.GameObject.ActiveInHierarchy);
         Assert.Equal("Purchase Failed", ui.messagePopupTitleTxt!.Content);
         Assert.Equal("Please check your internet connection.", ui.messagePopupMessageTxt!.Content);
 
+        GameController.instance.HandleBuyVipClicked();
         sheet.OnConfirmClicked();
         host.Seconds(0.5f);
         Assert.Equal("Purchase Successful", ui.messagePopupTitleTxt.Content);
