@@ -78,7 +78,7 @@ public class SessionRewardTests
     static int StarsShown() => UIController.instance!.starDisplayer!.starItems.Count(star => star.IsOn);
 
     [Fact]
-    public void A_rewarded_video_closed_early_grants_nothing()
+    public void A_rewarded_video_closed_early_grants_nothing_and_logs_its_outcome()
     {
         using var host = Ready(4);
         var session = GameController.instance!;
@@ -96,6 +96,12 @@ public class SessionRewardTests
         Watch(host, toTheEnd: false);
         Assert.Equal(coins, app.totalCoins);
         Assert.Empty(session.collectedCoins);
+
+        // Each outcome is still logged, as not completed.
+        var finished = Velmora.Analytics.Analytics.SnapshotQueue().Where(e => e.Contains("\"rewarded_ad_finished\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, finished.Count);
+        Assert.Contains("\"source\":\"skip_level\",\"isCompleted\":false", finished[0]);
+        Assert.Contains("\"source\":\"free_coins\",\"isCompleted\":false", finished[1]);
     }
 
     [Fact]
