@@ -67,7 +67,7 @@ public sealed partial class GameController
     public bool HandleOpenGiftClicked()
     {
         if (giftRewardItem is null || AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return false;
-        ads.ShowRewarded(HandleOpenGiftVideoFinished, OpenGiftPlacement);
+        if (!ads.ShowRewarded(HandleOpenGiftVideoFinished, OpenGiftPlacement)) return false;
         rewardedShownThisLevel = true;
         return true;
     }
@@ -91,7 +91,7 @@ public sealed partial class GameController
     public bool HandleGetKeysClicked()
     {
         if (AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return false;
-        ads.ShowRewarded(HandleGetKeysVideoFinished, ExtraKeysPlacement);
+        if (!ads.ShowRewarded(HandleGetKeysVideoFinished, ExtraKeysPlacement)) return false;
         rewardedShownThisLevel = true;
         return true;
     }

@@ -151,4 +151,18 @@ public class SessionRewardTests
         Assert.Equal(0, taps);
         Assert.Equal(GameState.PreJump, session.state);
     }
+
+    // A video that fails to show was never started: the chest's and gift's buttons stay, and the level's interstitial rule is untouched.
+    [Fact]
+    public void A_rewarded_video_that_fails_to_show_counts_as_not_started()
+    {
+        using var host = GameSceneFixture.Start(level: 4, options: GameOptions.Default with { AdTestMode = AdTestMode.Fail });
+        var session = GameController.instance!;
+        Assert.True(host.RunUntil(() => AdMediationManager.instance!.isRewardedVideoAvailable, 3f));
+        Assert.False(session.HandleGetKeysClicked());
+        Assert.True(host.RunUntil(() => AdMediationManager.instance!.isRewardedVideoAvailable, 3f));
+        session.giftRewardItem = TulvoItems.Instance().GetItemByID(21);
+        Assert.False(session.HandleOpenGiftClicked());
+        Assert.False(session.rewardedShownThisLevel);
+    }
 }
