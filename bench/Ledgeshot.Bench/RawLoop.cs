@@ -92,7 +92,7 @@ internal sealed class RawLoop
         var lit = _renderer.Lit;
         Raylib.BeginDrawing();
         var shadow = _renderer.Shadow;
-        bool shadowed = _renderer.Shadows && shadow.Begin(_camera, _sun);
+        bool shadowed = _renderer.Shadows && SceneRenderer.ShadowViewFor(_host.Rendering, _camera, out _, out var view) && shadow.Begin(view);
         if (shadowed)
         {
             foreach (ref readonly var d in _opaque.AsSpan()) shadow.DrawCaster(d.Mesh, d.Model);
@@ -111,7 +111,7 @@ internal sealed class RawLoop
         Rlgl.EnableDepthTest();
         lit.CommitLocalLights(0);
         lit.SetFrame(_ambient, _sunDir, _sunColor, _eye, Vector4.Zero, Vector3.Zero);
-        lit.SetShadow(shadowed ? shadow.Texture : 0, shadow.ViewProjection, ShadowMap.TexelSize, SceneRenderer.ShadowDarkness);
+        lit.SetShadow(shadowed ? shadow.Texture : 0, shadow.View, ShadowMap.TexelSize, SceneRenderer.ShadowDarkness);
         foreach (ref readonly var d in _opaque.AsSpan())
         {
             lit.SetSurface(d.Color, _white, d.Emission, true);

@@ -53,6 +53,7 @@ public static class GameScene
         lightmaps.developerKeys = options.DeveloperKeys;
         new GameObject("ThemeLoader").AddComponent<ThemeLoader>();
         var level = new GameObject("LevelController").AddComponent<LevelController>();
+        level.GameObject.AddComponent<StageShadowFocus>();
         templates.AssignTo(level);
 
         var input = new GameObject("InputController").AddComponent<InputController>();

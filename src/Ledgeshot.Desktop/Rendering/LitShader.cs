@@ -7,7 +7,7 @@ namespace Ledgeshot.Desktop.Rendering;
 /// <summary>The scene shader with its uniform locations and a raylib material that uses it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int _emission, _ambient, _sunDir, _sunColor, _localCount, _localPosRange, _localDirCos, _localColor, _viewPos, _fogParams, _fogColor, _shadowParams, _lightViewProj;
+    readonly int _emission, _ambient, _sunDir, _sunColor, _localCount, _localPosRange, _localDirCos, _localColor, _viewPos, _fogParams, _fogColor, _shadowParams, _shadowLocal, _lightViewProj;
     readonly Vector4[] _posRange = new Vector4[ShaderSources.MaxLocalLights];
     readonly Vector4[] _dirCos = new Vector4[ShaderSources.MaxLocalLights];
     readonly Vector3[] _colors = new Vector3[ShaderSources.MaxLocalLights];
@@ -20,7 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission"); _ambient = Loc("ambient"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor");
         _localCount = Loc("localCount"); _localPosRange = Loc("localPosRange"); _localDirCos = Loc("localDirCos"); _localColor = Loc("localColor");
         _viewPos = Loc("viewPos"); _fogParams = Loc("fogParams"); _fogColor = Loc("fogColor");
-        _shadowParams = Loc("shadowParams"); _lightViewProj = Loc("lightViewProj");
+        _shadowParams = Loc("shadowParams"); _shadowLocal = Loc("shadowLocal"); _lightViewProj = Loc("lightViewProj");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -41,14 +41,19 @@ internal sealed unsafe class LitShader : IDisposable
         _lastEmission = new Vector4(float.NaN);
     }
 
-    /// <summary>Shadows from the sun's depth map for the draws that follow, or none when <paramref name="depthTexture"/> is 0.</summary>
-    public void SetShadow(uint depthTexture, Matrix4x4 lightViewProjection, float texelSize, float darkness)
+    /// <summary>
+    /// Shadows for the draws that follow from <paramref name="depthTexture"/> (none when 0): of the sun when
+    /// <paramref name="localLight"/> is negative, else of that local light slot.
+    /// </summary>
+    public void SetShadow(uint depthTexture, in ShadowView view, float texelSize, float darkness, int localLight = -1)
     {
         // Map 1 is bound to texture unit 1 and the shader's texture1 by DrawMesh.
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = depthTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
-        var p = new Vector4(depthTexture != 0 ? 1f : 0f, texelSize, 0.0015f, darkness);
+        float target = depthTexture == 0 ? 0f : localLight < 0 ? 1f : 2f;
+        var p = new Vector4(target, texelSize, view.DepthBias, darkness);
         Raylib.SetShaderValue(Shader, _shadowParams, p, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowLocal, Math.Max(localLight, 0), ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(view.ViewProjection));
     }
 
     /// <summary>Sets light slot <paramref name="index"/>: a cone when <paramref name="cosHalfAngle"/> ≥ −1, else a point light.</summary>

@@ -53,6 +53,7 @@ internal sealed unsafe class PictureRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var lit = _scene.Lit;
         lit.CommitLocalLights(0);
+        lit.SetShadow(0, default, ShadowMap.TexelSize, 0f); // the scene's shadow map belongs to another view
         lit.SetFrame(new Vector3(0.55f, 0.55f, 0.6f), request.LightDirection, new Vector3(0.85f, 0.83f, 0.8f), eye, Vector4.Zero, Vector3.Zero);
         foreach (var renderer in _renderers) DrawRenderer(renderer);
         Rlgl.DrawRenderBatchActive();

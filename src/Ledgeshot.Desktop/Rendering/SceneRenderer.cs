@@ -32,8 +32,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     int _blendedCount;
     Frustum _frustum;
     bool _shadowDrawn;
+    Light? _shadowLight;
 
-    /// <summary>Whether the main sun casts shadows (when it asks for them).</summary>
+    /// <summary>Whether lights cast shadows when they ask for them: the main sun, or in the dark the first spot light.</summary>
     internal bool Shadows { get; set; } = true;
 
     /// <summary>How much of the sun a shadow takes away; the ambient light still reaches it.</summary>
@@ -82,16 +83,42 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>The sun's depth from the main camera's view; skipped when the sun is out (a dark level's jump) or asks for none.</summary>
+    /// <summary>
+    /// The shadow map of this frame: from the sun over the scene's shadow focus (or ahead of the main camera), or,
+    /// when the sun is out (a dark level's jump) or casts none, from the first spot light that asks for shadows.
+    /// </summary>
     bool DrawShadow(RenderScene scene)
     {
+        _shadowLight = null;
         if (!Shadows || _cameras.Count == 0) return false;
         var camera = scene.MainCamera ?? _cameras[^1];
+        if (!ShadowViewFor(scene, camera, out var light, out var view)) return false;
+        _shadowLight = light;
+        return _shadow.Draw(scene, camera.CullingMask, view, _meshes);
+    }
+
+    /// <summary>The light that casts this frame's shadows as <paramref name="camera"/> sees the scene, and its view.</summary>
+    internal static bool ShadowViewFor(RenderScene scene, Camera camera, out Light light, out ShadowView view)
+    {
         var sun = FrameLights.Sun(scene, camera.CullingMask);
-        if (sun is not { CastsShadows: true }) return false;
-        var c = sun.EffectiveColor;
-        if (c.R + c.G + c.B <= 0.004f) return false;
-        return _shadow.Draw(scene, camera, sun, _meshes);
+        if (sun is { CastsShadows: true } && FrameLights.Shines(sun))
+        {
+            var direction = sun.Transform.Forward;
+            view = scene.ShadowFocus is { } focus
+                ? ShadowView.Sun(direction, focus, ShadowMap.Size)
+                : ShadowView.SunAhead(direction, camera.Transform.Position, camera.Transform.Forward, ShadowMap.Size);
+            light = sun;
+            return true;
+        }
+        var spot = sun is not null && FrameLights.Shines(sun) ? null : FrameLights.ShadowSpot(scene, camera.CullingMask);
+        if (spot is null)
+        {
+            (light, view) = (null!, default);
+            return false;
+        }
+        view = ShadowView.Spot(spot.Transform.Position, spot.Transform.Forward, spot.SpotAngle, spot.Range, ShadowMap.Size);
+        light = spot;
+        return true;
     }
 
     static float GreyAmount(RenderScene scene)
@@ -128,8 +155,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        FrameLights.Apply(scene, _lit, camera);
-        _lit.SetShadow(_shadowDrawn ? _shadow.Texture : 0, _shadow.ViewProjection, ShadowMap.TexelSize, ShadowDarkness);
+        var spot = _shadowLight is { Type: LightType.Spot } ? _shadowLight : null;
+        int slot = FrameLights.Apply(scene, _lit, camera, spot);
+        bool shadowed = _shadowDrawn && (spot is null || slot >= 0);
+        _lit.SetShadow(shadowed ? _shadow.Texture : 0, _shadow.View, ShadowMap.TexelSize, ShadowDarkness, spot is null ? -1 : slot);
         DrawOpaque(scene, camera);
         DrawBlended(camera);
         _interface.DrawWorldTexts(camera);

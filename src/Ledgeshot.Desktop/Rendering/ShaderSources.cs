@@ -22,23 +22,25 @@ internal static class ShaderSources
 
     // emission.w: 1 = lit and fogged, 0 = colour shown as it is.
     // localPosRange: xyz position, w range; localDirCos: xyz direction, w cosine of the half cone (-2 = point light).
-    // shadowParams: x 1 = sample the sun's shadow map (texture1), y texel size, z depth bias, w darkness (0 … 1).
+    // shadowParams: x which light the shadow map (texture1) belongs to: 0 none, 1 the sun, 2 local light shadowLocal;
+    // y texel size, z depth bias (divided by the light-space w: 1 for the sun, the distance for a spot), w darkness (0 … 1).
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 4
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal; in vec4 fragLightPos;
-        uniform sampler2D texture0; uniform sampler2D texture1; uniform vec4 colDiffuse; uniform vec4 shadowParams;
+        uniform sampler2D texture0; uniform sampler2D texture1; uniform vec4 colDiffuse; uniform vec4 shadowParams; uniform int shadowLocal;
         uniform vec4 emission;
         uniform vec3 ambient; uniform vec3 sunDir; uniform vec3 sunColor;
         uniform int localCount; uniform vec4 localPosRange[MAX_LIGHTS]; uniform vec4 localDirCos[MAX_LIGHTS]; uniform vec3 localColor[MAX_LIGHTS];
         uniform vec3 viewPos; uniform vec4 fogParams; uniform vec3 fogColor;
         out vec4 finalColor;
         // Four bilinear lit-or-not lookups over 3×3 texels of the depth map: a soft edge about two texels wide.
-        float sunLit(float nd) {
+        float shadowLit(float nd) {
+            if (fragLightPos.w <= 0.0) return 1.0;
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float texel = shadowParams.y;
-            float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - nd));
+            float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - nd)) / fragLightPos.w;
             vec2 uv = p.xy / texel - 0.5;
             vec2 f = fract(uv);
             vec2 origin = (floor(uv) + 0.5) * texel;
@@ -62,7 +64,7 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float nd = max(dot(n, -sunDir), 0.0);
-                float sunShare = shadowParams.x > 0.5 && nd > 0.0 ? sunLit(nd) : 1.0;
+                float sunShare = shadowParams.x > 0.5 && shadowParams.x < 1.5 && nd > 0.0 ? shadowLit(nd) : 1.0;
                 vec3 v = normalize(viewPos - fragPosition);
                 // Light from the sky: up-facing surfaces get a little more of the ambient light than walls and undersides.
                 vec3 light = ambient * (1.0 + 0.12 * max(n.y, 0.0)) + sunColor * nd * sunShare;
@@ -78,7 +80,9 @@ internal static class ShaderSources
                     att *= att;
                     float cosOuter = localDirCos[i].w;
                     if (cosOuter > -1.5) att *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), dot(-l, localDirCos[i].xyz));
-                    light += localColor[i] * att * max(dot(n, l), 0.0);
+                    float nl = max(dot(n, l), 0.0);
+                    if (shadowParams.x > 1.5 && i == shadowLocal && nl > 0.0 && att > 0.0) att *= shadowLit(nl);
+                    light += localColor[i] * att * nl;
                 }
                 rgb = rgb * light + sheen + emission.rgb;
                 if (fogParams.x > 0.5) {

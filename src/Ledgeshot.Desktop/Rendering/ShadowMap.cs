@@ -1,20 +1,16 @@
 using System.Numerics;
 using Ledgeshot.Engine.Rendering;
 using Raylib_cs;
-using Camera = Ledgeshot.Engine.Rendering.Camera;
 
 namespace Ledgeshot.Desktop.Rendering;
 
 /// <summary>
-/// The sun's shadow map: a depth texture drawn from the sun over a square region in front of the camera.
-/// The region keeps its size and moves in whole texels, so shadow edges stay still while the camera glides.
+/// The shadow map: a depth texture drawn from the light that casts this frame's shadows (the sun over the stage
+/// being played, or in the dark a spot light over its cone), as a <see cref="ShadowView"/> describes.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
-
-    // A stage is played within about twenty metres of the camera; the region covers that.
-    const float Radius = 14f, Ahead = 11f;
 
     readonly Shader _depth;
     readonly Raylib_cs.Material _material;
@@ -31,24 +27,32 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The depth texture (0 until the first pass).</summary>
     public uint Texture => _texture;
 
-    /// <summary>World → the sun's clip space of the last pass.</summary>
-    public Matrix4x4 ViewProjection { get; private set; }
+    /// <summary>The view of the last pass.</summary>
+    public ShadowView View { get; private set; }
+
+    /// <summary>World → the light's clip space of the last pass.</summary>
+    public Matrix4x4 ViewProjection => View.ViewProjection;
 
     public static float TexelSize => 1f / Size;
 
-    /// <summary>Draws the depth of every opaque renderer that casts shadows, as the sun sees it.</summary>
-    public bool Draw(RenderScene scene, Camera camera, Light sun, GpuMeshCache meshes)
+    /// <summary>Casters skipped by the last pass because they could not reach the map.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>Draws the depth of every opaque renderer that casts shadows and can reach <paramref name="view"/>.</summary>
+    public bool Draw(RenderScene scene, int cullingMask, in ShadowView view, GpuMeshCache meshes)
     {
-        if (!Begin(camera, sun)) return false;
-        int mask = camera.CullingMask;
+        if (!Begin(view)) return false;
+        CulledCount = 0;
         for (int i = 0; i < scene.RendererCount; i++)
         {
             if (scene.GetRenderer(i) is not MeshRenderer { CastShadows: true } renderer) continue;
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            if ((cullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
             var mesh = renderer.DrawnMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (!view.MayCast(mesh.Bounds.Transformed(world))) { CulledCount++; continue; }
             var entry = meshes.Get(mesh);
-            var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            var model = Matrix4x4.Transpose(world);
             for (int s = 0; s < entry.Parts.Length; s++)
             {
                 if (entry.Parts[s].VertexCount == 0) continue;
@@ -61,26 +65,16 @@ internal sealed class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Fits the region to <paramref name="camera"/> and starts the depth pass; false when this driver cannot draw one.</summary>
-    public bool Begin(Camera camera, Light sun)
+    /// <summary>Starts the depth pass of <paramref name="view"/>; false when this driver cannot draw one.</summary>
+    public bool Begin(in ShadowView view)
     {
         if (!EnsureTarget()) return false;
-        var direction = Vector3.Normalize(sun.Transform.Forward);
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(Vector3.Zero, direction, up);
-        var centre = camera.Transform.Position + camera.Transform.Forward * Ahead;
-        var c = Vector3.Transform(centre, view);
-        float texel = 2f * Radius / Size;
-        c.X = MathF.Floor(c.X / texel) * texel;
-        c.Y = MathF.Floor(c.Y / texel) * texel;
-        var projection = Matrix4x4.CreateOrthographicOffCenter(c.X - Radius, c.X + Radius, c.Y - Radius, c.Y + Radius, -c.Z - 4f * Radius, -c.Z + 4f * Radius);
-        ViewProjection = view * projection;
-
+        View = view;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        CameraMatrices.Push(view, projection);
+        CameraMatrices.Push(view.View, view.Projection);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin walls and quads cast from either side
         Rlgl.ColorMask(false, false, false, false);

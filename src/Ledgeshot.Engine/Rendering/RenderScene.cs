@@ -14,6 +14,8 @@ public sealed class RenderScene
     internal readonly RegistryList<Light> LightList = new();
     LightmapData[] _lightmaps = [];
     int _effectSeeds;
+    Bounds? _shadowFocus;
+    ColorGrade _grade;
 
     /// <summary>Number of renderers enabled on active objects.</summary>
     public int RendererCount => RendererList.Count;
@@ -57,6 +59,28 @@ public sealed class RenderScene
     /// <summary>Distance from the camera where linear fog is complete, in world units.</summary>
     public float FogEndDistance { get; set; } = 300f;
 
+    /// <summary>
+    /// The region the main light's shadows must cover, in world units: the stage being played. The backend fits
+    /// its shadow map to it (within limits) and keeps it still until it changes; null leaves the choice to the
+    /// backend (a region ahead of the main camera).
+    /// </summary>
+    public Bounds? ShadowFocus
+    {
+        get => _shadowFocus;
+        set
+        {
+            if (value is { } b && !(IsFinite(b.Center) && IsFinite(b.Extents)))
+            {
+                Logging.Log.Warning($"RenderScene.ShadowFocus = {b.Center} ± {b.Extents} is not finite; the backend chooses the region");
+                value = null;
+            }
+            _shadowFocus = value;
+        }
+    }
+
+    /// <summary>The grade of the finished picture; <see cref="ColorGrade.Neutral"/> changes nothing.</summary>
+    public ColorGrade ColorGrade { get => _grade; set => _grade = value.Sanitised(); }
+
     /// <summary>The baked lighting set; see <see cref="LightmapSettings"/>.</summary>
     public LightmapData[] Lightmaps
     {
@@ -84,6 +108,8 @@ public sealed class RenderScene
             return MathF.Min(best, 1f);
         }
     }
+
+    static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>A new number per call: seeds for effects' own random generators.</summary>
     internal int NextEffectSeed() => ++_effectSeeds;

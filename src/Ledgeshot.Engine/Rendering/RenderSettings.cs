@@ -3,7 +3,7 @@ using Ledgeshot.Engine.Mathematics;
 
 namespace Ledgeshot.Engine.Rendering;
 
-/// <summary>Ambient light and fog of the running scene (a facade over the host's <see cref="RenderScene"/>).</summary>
+/// <summary>Ambient light, fog, shadow focus and colour grade of the running scene (a facade over the host's <see cref="RenderScene"/>).</summary>
 public static class RenderSettings
 {
     static RenderScene Scene => GameHost.Current.Rendering;
@@ -28,4 +28,10 @@ public static class RenderSettings
 
     /// <summary>Distance from the camera where linear fog is complete, in world units.</summary>
     public static float FogEndDistance { get => Scene.FogEndDistance; set => Scene.FogEndDistance = value; }
+
+    /// <summary>The region the main light's shadows must cover (the stage being played); null lets the backend choose.</summary>
+    public static Bounds? ShadowFocus { get => Scene.ShadowFocus; set => Scene.ShadowFocus = value; }
+
+    /// <summary>The grade of the finished picture (a scene's look); the default changes nothing.</summary>
+    public static ColorGrade ColorGrade { get => Scene.ColorGrade; set => Scene.ColorGrade = value; }
 }

@@ -20,6 +20,9 @@ public static class CharacterShowcase
     public const string Name = "ragdolls";
 
     const float Spacing = 0.78f;
+    /// <summary>The tiers, the figures on them and the floor before them: where the sun's shadows must fall.</summary>
+    public static readonly Engine.Mathematics.Bounds LineUp = Engine.Mathematics.Bounds.FromMinMax(new Vector3(-4.8f, 0f, -1.8f), new Vector3(4.8f, 4.6f, 4.8f));
+
     static readonly Quaternion Facing = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
 
     public static void Build() => Build(GameDatabaseLoader.LoadShipped());
@@ -47,9 +50,10 @@ public static class CharacterShowcase
         cameraObject.AddComponent<ShowcaseFraming>();
         camera.BackgroundColor = new Color(0.58f, 0.72f, 0.86f);
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -25f, 0f);
+        sun.Transform.EulerAngles = new Vector3(45f, 55f, 0f); // from the front left: the shadows fall beside the figures, in view
         sun.CastsShadows = true;
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
+        RenderSettings.ShadowFocus = LineUp;
 
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 3f);

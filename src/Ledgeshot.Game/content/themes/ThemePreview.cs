@@ -33,6 +33,7 @@ public static class ThemePreview
         var level = new GameObject("LevelController").AddComponent<LevelController>();
         ShippedTemplates.Create().AssignTo(level);
         level.LoadLevel(options.Level);
+        RenderSettings.ShadowFocus = level.StageBounds(Math.Max(options.Stage, 0));
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.GameObject.Tag = "MainCamera";
