@@ -28,6 +28,9 @@ public sealed class DesktopOptions
     /// <summary>The main directional light casts shadows from renderers that cast them, if it asks for shadows.</summary>
     public bool Shadows { get; init; } = true;
 
+    /// <summary>The scene's colour grade (a theme's look) is applied to the picture.</summary>
+    public bool ColorGrading { get; init; } = true;
+
     /// <summary>Called once after the window opens and before the first frame (builds a scene, for example).</summary>
     public Action? OnStarted { get; init; }
 }

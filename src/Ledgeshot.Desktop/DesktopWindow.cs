@@ -47,9 +47,9 @@ public sealed class DesktopWindow : IDisposable
         Interface = new InterfaceRenderer();
         Audio = new DesktopAudio();
         Audio.Init();
-        _renderer = new SceneRenderer(host, Interface) { Shadows = options.Shadows };
+        _renderer = new SceneRenderer(host, Interface) { Shadows = options.Shadows, Grading = options.ColorGrading };
         _renderer.Post.Configure(options.AntiAliasing);
-        Log.Info($"anti-aliasing: {_renderer.Post.Mode} (asked for {options.AntiAliasing}); shadows {(options.Shadows ? "on" : "off")}");
+        Log.Info($"anti-aliasing: {_renderer.Post.Mode} (asked for {options.AntiAliasing}); shadows {(options.Shadows ? "on" : "off")}; colour grading {(options.ColorGrading ? "on" : "off")}");
         host.Renderer = _renderer;
         SyncScreenSize();
     }

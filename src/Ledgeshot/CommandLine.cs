@@ -43,7 +43,8 @@ internal sealed class CommandLine
         new("--record", "FILE", "with --autoplay --headless, write the seed, options, every input event and the outcome lines to FILE", (c, v) => c.RecordPath = v),
         new("--replay", "FILE", "play a file written by --record headless, from a fresh store, and check that the outcome lines come out the same", (c, v) => c.ReplayPath = v),
         new("--aa", "msaa|fxaa|off", "edge smoothing of the scene: multisampling (default; fxaa where the driver has none), the fxaa post pass, or none", (c, v) => c.AntiAliasing = Smoothing("--aa", v)),
-        new("--shadows", "on|off", "shadows from the sun (default on)", (c, v) => c.Shadows = OnOff("--shadows", v)),
+        new("--shadows", "on|off", "shadows from the sun, or in a dark level's jump from the crosshair's spot light (default on)", (c, v) => c.Shadows = OnOff("--shadows", v)),
+        new("--grading", "on|off", "the colour grade of each theme's look (default on)", (c, v) => c.ColorGrading = OnOff("--grading", v)),
         new("--help", null, "list the options", (c, _) => c.ShowHelp = true),
     ];
 
@@ -59,6 +60,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public Desktop.AntiAliasing AntiAliasing { get; private set; } = Desktop.AntiAliasing.Msaa;
     public bool Shadows { get; private set; } = true;
+    public bool ColorGrading { get; private set; } = true;
     public int? Level { get; private set; }
     /// <summary>The choices the game scene is built with: firing mode, overrides, data folder, server addresses.</summary>
     public Game.GameOptions GameOptions { get; private set; } = Game.GameOptions.Default;

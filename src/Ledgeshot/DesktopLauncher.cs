@@ -28,6 +28,7 @@ internal static class DesktopLauncher
             ScreenshotPath = options.ScreenshotPath,
             AntiAliasing = options.AntiAliasing,
             Shadows = options.Shadows,
+            ColorGrading = options.ColorGrading,
             // A frame count asks for frames of 1/60 s, as headless runs use, so a shot shows the same moment every time.
             FixedFrameSeconds = options.Frames is not null || shot ? 1f / 60f : null,
         });

@@ -5,7 +5,7 @@ namespace Ledgeshot.Desktop.Rendering;
 
 /// <summary>
 /// The scene is drawn off screen and copied to the screen through the post shader, which greys it by an amount
-/// (0 = colour, 1 = grey) and, for <see cref="AntiAliasing.Fxaa"/>, smooths its edges. With multisampling the scene
+/// (0 = colour, 1 = grey) after the scene's colour grade and, for <see cref="AntiAliasing.Fxaa"/>, smooths its edges. With multisampling the scene
 /// is drawn into a framebuffer of four samples per pixel, resolved into the scene texture before the copy.
 /// Both are recreated when the window size changes.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class PostProcess : IDisposable
     const int Samples = 4, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
 
     readonly Shader _shader;
-    readonly int _amountLoc, _fxaaLoc;
+    readonly int _amountLoc, _fxaaLoc, _gradedLoc, _tableLoc;
     RenderTexture2D _target;
     uint _msaaFramebuffer, _msaaColor, _msaaDepth;
     AntiAliasing _wanted = AntiAliasing.Msaa;
@@ -25,6 +25,8 @@ internal sealed class PostProcess : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the post-process shader did not compile (see the raylib log above)");
         _amountLoc = Raylib.GetShaderLocation(_shader, "amount");
         _fxaaLoc = Raylib.GetShaderLocation(_shader, "fxaa");
+        _gradedLoc = Raylib.GetShaderLocation(_shader, "graded");
+        _tableLoc = Raylib.GetShaderLocation(_shader, "texture1");
         Mode = _wanted;
     }
 
@@ -69,8 +71,8 @@ internal sealed class PostProcess : IDisposable
         else Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the scene and puts it on the screen, greyed by <paramref name="greyAmount"/>.</summary>
-    public void Finish(float greyAmount)
+    /// <summary>Ends the scene and puts it on the screen, graded through <paramref name="gradeTable"/> (none when 0), then greyed by <paramref name="greyAmount"/>.</summary>
+    public void Finish(float greyAmount, uint gradeTable = 0)
     {
         if (Mode == AntiAliasing.Msaa)
         {
@@ -85,7 +87,10 @@ internal sealed class PostProcess : IDisposable
         Raylib.SetShaderValue(_shader, _amountLoc, greyAmount, ShaderUniformDataType.Float);
         var smoothing = new Vector3(Mode == AntiAliasing.Fxaa ? 1f : 0f, 1f / _target.Texture.Width, 1f / _target.Texture.Height);
         Raylib.SetShaderValue(_shader, _fxaaLoc, smoothing, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _gradedLoc, gradeTable != 0 ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_shader);
+        // raylib binds the table to a spare unit for the next batch only, so it is set again every frame.
+        if (gradeTable != 0) Raylib.SetShaderValueTexture(_shader, _tableLoc, new Texture2D { Id = gradeTable, Width = GradingTable.Size * GradingTable.Size, Height = GradingTable.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var dest = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);

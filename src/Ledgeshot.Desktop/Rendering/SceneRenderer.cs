@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly LitShader _lit = new();
     readonly PostProcess _post = new();
     readonly ShadowMap _shadow = new();
+    readonly GradingTable _grading = new();
     readonly EffectDrawer _effects;
     readonly PictureRenderer _pictures;
     readonly List<Camera> _cameras = new();
@@ -36,6 +37,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Whether lights cast shadows when they ask for them: the main sun, or in the dark the first spot light.</summary>
     internal bool Shadows { get; set; } = true;
+
+    /// <summary>Whether the scene's colour grade is applied (a theme's look); off shows the colours as they are lit.</summary>
+    internal bool Grading { get; set; } = true;
 
     /// <summary>How much of the sun a shadow takes away; the ambient light still reaches it.</summary>
     internal const float ShadowDarkness = 0.85f;
@@ -76,7 +80,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(Color.Black);
         CulledCount = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(scene, _cameras[i], width, height);
-        _post.Finish(GreyAmount(scene));
+        _post.Finish(GreyAmount(scene), Grading ? _grading.TextureFor(scene.ColorGrade) : 0);
         _interface.Draw();
         Raylib.EndDrawing();
         _meshes.EndFrame();
@@ -291,6 +295,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _pictures.Dispose();
         _post.Dispose();
         _shadow.Dispose();
+        _grading.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

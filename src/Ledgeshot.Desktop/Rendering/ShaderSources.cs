@@ -112,12 +112,27 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>Grey-scale by <c>amount</c>; alpha forced to 1 so blended pixels of the scene texture do not darken.</summary>
+    /// <summary>
+    /// The colour grade's look-up table (texture1, when <c>graded</c> is 1), then grey-scale by <c>amount</c>; alpha
+    /// forced to 1 so blended pixels of the scene texture do not darken.
+    /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor;
-        uniform sampler2D texture0; uniform vec4 colDiffuse; uniform float amount; uniform vec3 fxaa;
+        uniform sampler2D texture0; uniform sampler2D texture1; uniform vec4 colDiffuse; uniform float amount; uniform vec3 fxaa; uniform float graded;
         out vec4 finalColor;
+        // The table is 32 slices of 32×32 side by side: red across a slice, green down, blue from slice to slice.
+        vec3 grade(vec3 c) {
+            const float n = 32.0;
+            c = clamp(c, 0.0, 1.0);
+            float slice = c.b * (n - 1.0);
+            float s0 = floor(slice);
+            float s1 = min(s0 + 1.0, n - 1.0);
+            vec2 uv = vec2((c.r * (n - 1.0) + 0.5) / (n * n), (c.g * (n - 1.0) + 0.5) / n);
+            vec3 a = texture(texture1, uv + vec2(s0 / n, 0.0)).rgb;
+            vec3 b = texture(texture1, uv + vec2(s1 / n, 0.0)).rgb;
+            return mix(a, b, slice - s0);
+        }
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         // Edge smoothing from luma alone (fxaa.x 1 = on, yz one texel): blur along the edge where the contrast is high.
         vec3 smoothed(vec2 uv) {
@@ -140,6 +155,7 @@ internal static class ShaderSources
         }
         void main() {
             vec4 c = (fxaa.x > 0.5 ? vec4(smoothed(fragTexCoord), 1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
+            if (graded > 0.5) c.rgb = grade(c.rgb);
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), 1.0);
         }

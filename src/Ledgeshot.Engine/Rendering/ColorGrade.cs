@@ -10,7 +10,10 @@ namespace Ledgeshot.Engine.Rendering;
 /// <param name="Warmth">−1 … 1: towards blue (cool) or amber (warm); 0 leaves the white balance.</param>
 /// <param name="Contrast">−1 … 1: an S-curve about mid grey that keeps black and white; 0 leaves it.</param>
 /// <param name="Saturation">−1 … 1: −1 is grey, 0 leaves the colours, 1 doubles their distance from grey.</param>
-/// <param name="Lift">Added to the dark tones and fading out towards white (alpha ignored); black adds nothing.</param>
+/// <param name="Lift">
+/// Added to the dark tones, fading out towards white and towards pure black, so a darkened level's black stays
+/// black (alpha ignored); black adds nothing.
+/// </param>
 public readonly record struct ColorGrade(float Warmth, float Contrast, float Saturation, Color Lift)
 {
     const float WarmthScale = 0.12f;
@@ -36,7 +39,7 @@ public readonly record struct ColorGrade(float Warmth, float Contrast, float Sat
         c = Vector3.Clamp(c, Vector3.Zero, Vector3.One);
         c += g.Contrast * (c * c * (new Vector3(3f) - 2f * c) - c); // towards smoothstep: steeper at mid grey, black and white kept
         var lift = new Vector3(g.Lift.R, g.Lift.G, g.Lift.B);
-        c += lift * (Vector3.One - c);
+        c += lift * (Vector3.One - c) * Vector3.Min(c * 8f, Vector3.One);
         return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
     }
 

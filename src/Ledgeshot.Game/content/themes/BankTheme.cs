@@ -14,7 +14,11 @@ public static class BankTheme
         Floor: new Color(0.92f, 0.89f, 0.82f), FloorAlt: new Color(0.55f, 0.42f, 0.32f), Wall: new Color(0.86f, 0.78f, 0.62f),
         Trim: new Color(0.42f, 0.26f, 0.14f), Accent: new Color(0.85f, 0.68f, 0.25f), Ledge: new Color(0.8f, 0.76f, 0.7f),
         Sky: new Color(0.9f, 0.85f, 0.75f), Ambient: new Color(0.42f, 0.38f, 0.32f), Sun: new Color(1f, 0.95f, 0.85f), SunIntensity: 0.9f,
-        Fog: new Color(0.86f, 0.8f, 0.7f), FogStart: 30f, FogEnd: 90f);
+        Fog: new Color(0.86f, 0.8f, 0.7f), FogStart: 30f, FogEnd: 90f)
+    {
+        // Warm lamp-lit marble: a little amber, gentle contrast, honey in the shadows.
+        Grade = new(Warmth: 0.2f, Contrast: 0.1f, Saturation: 0.05f, Lift: new Color(0.02f, 0.012f, 0f)),
+    };
 
     static readonly Lazy<Texture2D> Marble = new(() => ThemeTextures.Checker(26, Color.White, new Color(0.62f, 0.5f, 0.4f), new Color(0.7f, 0.68f, 0.64f)));
 

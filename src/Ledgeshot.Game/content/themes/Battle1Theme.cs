@@ -16,7 +16,11 @@ public static class Battle1Theme
         Floor: new Color(0.8f, 0.62f, 0.42f), FloorAlt: new Color(0.68f, 0.5f, 0.34f), Wall: new Color(0.62f, 0.6f, 0.55f),
         Trim: new Color(0.66f, 0.56f, 0.4f), Accent: new Color(0.7f, 0.26f, 0.14f), Ledge: new Color(0.6f, 0.58f, 0.53f),
         Sky: new Color(0.2f, 0.22f, 0.45f), Ambient: new Color(0.5f, 0.43f, 0.45f), Sun: new Color(1f, 0.7f, 0.45f), SunIntensity: 0.85f,
-        Fog: new Color(0.95f, 0.62f, 0.42f), FogStart: 40f, FogEnd: 175f);
+        Fog: new Color(0.95f, 0.62f, 0.42f), FogStart: 40f, FogEnd: 175f)
+    {
+        // The low desert sun: amber highlights, dusky purple in the shade.
+        Grade = new(Warmth: 0.22f, Contrast: 0.12f, Saturation: 0.08f, Lift: new Color(0.02f, 0.005f, 0.03f)),
+    };
 
     /// <summary>Where the low sun stands: between stages 1 and 2, so that no stage is played against it.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(1f, 0.42f, -1f));

@@ -16,7 +16,11 @@ public static class Battle2Theme
         Floor: new Color(0.58f, 0.52f, 0.43f), FloorAlt: new Color(0.36f, 0.3f, 0.24f), Wall: new Color(0.66f, 0.42f, 0.32f),
         Trim: new Color(0.66f, 0.6f, 0.45f), Accent: new Color(0.33f, 0.36f, 0.22f), Ledge: new Color(0.6f, 0.58f, 0.54f),
         Sky: new Color(0.36f, 0.55f, 0.82f), Ambient: new Color(0.46f, 0.46f, 0.48f), Sun: new Color(1f, 0.95f, 0.84f), SunIntensity: 0.9f,
-        Fog: new Color(0.8f, 0.8f, 0.76f), FogStart: 32f, FogEnd: 160f);
+        Fog: new Color(0.8f, 0.8f, 0.76f), FogStart: 32f, FogEnd: 160f)
+    {
+        // A war-torn day: muted colours, firmer contrast, dusty shadows.
+        Grade = new(Warmth: 0.05f, Contrast: 0.12f, Saturation: -0.15f, Lift: new Color(0.012f, 0.012f, 0.008f)),
+    };
 
     static readonly Lazy<Texture2D> Dirt = new(() => ThemeTextures.Speckle(128, Color.White, 0.3f));
     static readonly Lazy<Texture2D> Cobbles = new(() => ThemeTextures.Bricks(92, 46, new Color(0.7f, 0.66f, 0.6f), new Color(0.46f, 0.43f, 0.38f)));

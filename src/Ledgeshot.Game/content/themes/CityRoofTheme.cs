@@ -18,7 +18,11 @@ public static class CityRoofTheme
         Floor: new Color(0.56f, 0.56f, 0.6f), FloorAlt: new Color(0.95f, 0.75f, 0.15f), Wall: new Color(0.46f, 0.46f, 0.5f),
         Trim: new Color(0.62f, 0.62f, 0.65f), Accent: new Color(1f, 0.15f, 0.12f), Ledge: new Color(0.36f, 0.37f, 0.42f),
         Sky: new Color(0.02f, 0.03f, 0.09f), Ambient: new Color(0.3f, 0.3f, 0.4f), Sun: new Color(0.6f, 0.68f, 0.9f), SunIntensity: 0.6f,
-        Fog: new Color(0.3f, 0.2f, 0.28f), FogStart: 30f, FogEnd: 210f);
+        Fog: new Color(0.3f, 0.2f, 0.28f), FogStart: 30f, FogEnd: 210f)
+    {
+        // Night over the city: cool, with blue in the shadows and the lights kept bright.
+        Grade = new(Warmth: -0.2f, Contrast: 0.12f, Saturation: 0.06f, Lift: new Color(0f, 0.01f, 0.035f)),
+    };
 
     /// <summary>The floodlights over the roof, on masts in two corners.</summary>
     public static readonly Vector3 LampA = new(13.5f, ThemeKit.GroundY + 6f, 13.5f), LampB = new(-13.5f, ThemeKit.GroundY + 6f, -13.5f);

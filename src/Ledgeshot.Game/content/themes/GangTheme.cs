@@ -14,7 +14,11 @@ public static class GangTheme
         Floor: new Color(0.34f, 0.34f, 0.36f), FloorAlt: new Color(0.9f, 0.8f, 0.2f), Wall: new Color(0.55f, 0.27f, 0.2f),
         Trim: new Color(0.2f, 0.2f, 0.22f), Accent: new Color(1f, 0.2f, 0.6f), Ledge: new Color(0.4f, 0.4f, 0.42f),
         Sky: new Color(0.36f, 0.24f, 0.42f), Ambient: new Color(0.44f, 0.4f, 0.48f), Sun: new Color(1f, 0.7f, 0.5f), SunIntensity: 0.95f,
-        Fog: new Color(0.3f, 0.2f, 0.3f), FogStart: 25f, FogEnd: 110f);
+        Fog: new Color(0.3f, 0.2f, 0.3f), FogStart: 25f, FogEnd: 110f)
+    {
+        // Dusk: warm light over violet shadows, the neon a touch richer.
+        Grade = new(Warmth: 0.12f, Contrast: 0.14f, Saturation: 0.1f, Lift: new Color(0.022f, 0f, 0.035f)),
+    };
 
     static readonly Lazy<Texture2D> Asphalt = new(() => ThemeTextures.Speckle(128, Color.White, 0.35f));
     static readonly Lazy<Texture2D> Brick = new(() => ThemeTextures.Bricks(40, 24, Color.White, new Color(0.7f, 0.68f, 0.62f)));

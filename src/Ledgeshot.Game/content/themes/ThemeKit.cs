@@ -129,6 +129,7 @@ public static class ThemeKit
             lamp.BakeType = LightBakeType.Baked;
         }
         RenderSettings.AmbientLight = palette.Ambient;
+        RenderSettings.ColorGrade = palette.Grade;
         RenderSettings.Fog = palette.FogEnd > palette.FogStart;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = palette.Fog;

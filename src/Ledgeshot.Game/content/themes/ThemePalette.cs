@@ -1,4 +1,5 @@
 using Ledgeshot.Engine.Mathematics;
+using Ledgeshot.Engine.Rendering;
 
 namespace Ledgeshot.Game.Content.Themes;
 
@@ -16,4 +17,8 @@ public sealed record ThemePalette(
     float SunIntensity,
     Color Fog,
     float FogStart,
-    float FogEnd);
+    float FogEnd)
+{
+    /// <summary>The theme's colour grade: a subtle look over the whole picture (none by default).</summary>
+    public ColorGrade Grade { get; init; }
+}

@@ -14,7 +14,11 @@ public static class WarehouseTheme
         Floor: new Color(0.55f, 0.55f, 0.53f), FloorAlt: new Color(0.95f, 0.78f, 0.1f), Wall: new Color(0.42f, 0.5f, 0.56f),
         Trim: new Color(0.9f, 0.45f, 0.1f), Accent: new Color(0.2f, 0.35f, 0.7f), Ledge: new Color(0.5f, 0.5f, 0.5f),
         Sky: new Color(0.7f, 0.75f, 0.8f), Ambient: new Color(0.36f, 0.38f, 0.42f), Sun: new Color(0.9f, 0.95f, 1f), SunIntensity: 0.85f,
-        Fog: new Color(0.55f, 0.58f, 0.62f), FogStart: 30f, FogEnd: 100f);
+        Fog: new Color(0.55f, 0.58f, 0.62f), FogStart: 30f, FogEnd: 100f)
+    {
+        // Skylights on concrete: a cool, slightly drained look.
+        Grade = new(Warmth: -0.15f, Contrast: 0.08f, Saturation: -0.08f, Lift: new Color(0f, 0.01f, 0.02f)),
+    };
 
     static readonly Lazy<Texture2D> Concrete = new(() => ThemeTextures.Speckle(128, Color.White, 0.18f));
     static readonly Lazy<Texture2D> Corrugated = new(() => ThemeTextures.Bands(60, Color.White, new Color(0.8f, 0.82f, 0.85f)));
