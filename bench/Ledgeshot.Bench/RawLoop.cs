@@ -32,7 +32,6 @@ internal sealed class RawLoop
     readonly Vector3 _sunDir, _sunColor, _ambient, _eye;
     readonly Raylib_cs.Texture2D _white, _sprite;
     readonly Camera _camera;
-    readonly Light _sun;
 
     public RawLoop(SceneRenderer renderer, GameHost host, Camera camera)
     {
@@ -78,7 +77,6 @@ internal sealed class RawLoop
         Light? sun = null;
         for (int i = 0; i < scene.LightCount; i++) sun ??= scene.GetLight(i);
         _camera = camera;
-        _sun = sun!;
         _sunDir = sun!.Transform.Forward;
         _sunColor = ColorConvert.ToVector3(sun.EffectiveColor);
         _ambient = ColorConvert.ToVector3(scene.AmbientLight);
@@ -136,7 +134,7 @@ internal sealed class RawLoop
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        _renderer.Post.Finish(0.25f);
+        _renderer.Post.Finish(0.25f, _renderer.Grading ? _renderer.GradeTable.TextureFor(_host.Rendering.ColorGrade) : 0);
         Raylib.EndDrawing();
     }
 

@@ -10,7 +10,8 @@ namespace Ledgeshot.Bench;
 /// Frames per second of the desktop renderer on the bench scene at 540×960, against a raw raylib loop
 /// that draws the same uploaded meshes with the same shaders and passes (sun shadow map, multisampling,
 /// grey-scale) in the same window, in alternating blocks. Then ours alone again in a window with the
-/// cheapest settings (no smoothing, no shadows) and the steps between.
+/// cheapest settings (no smoothing, no shadows, no grade) and the steps between, and a dark level's spot light
+/// with and without its shadows.
 /// Frames are timed with a stopwatch (raylib's own FPS counter is unreliable under Xvfb).
 /// </summary>
 internal static class RenderBench
@@ -32,20 +33,28 @@ internal static class RenderBench
                 Console.Error.WriteLine($"render bench skipped: {reason}");
                 return;
             }
-            Console.WriteLine($"# every feature: anti-aliasing {window.Renderer.Post.Mode}, shadows {window.Renderer.Shadows}");
+            Console.WriteLine($"# every feature: anti-aliasing {window.Renderer.Post.Mode}, shadows {window.Renderer.Shadows}, grading {window.Renderer.Grading}");
             CompareWithRaw(window, host, camera);
             // The same window and scene with fewer features, switched at run time.
             Settings(window, "render-fps-ours-540x960-fxaa-shadows", AntiAliasing.Fxaa, true);
             Settings(window, "render-fps-ours-540x960-msaa-noshadows", AntiAliasing.Msaa, false);
             Settings(window, "render-fps-ours-540x960-fxaa-noshadows", AntiAliasing.Fxaa, false);
-            Settings(window, "render-fps-ours-540x960-cheapest", AntiAliasing.Off, false);
+            Settings(window, "render-fps-ours-540x960-nograding", AntiAliasing.Msaa, true, grading: false);
+            Settings(window, "render-fps-ours-540x960-cheapest", AntiAliasing.Off, false, grading: false);
+            // A dark level's jump: the sun out, one spot light, with and without its shadows.
+            var spot = RenderBenchScene.Darken();
+            spot.CastsShadows = true;
+            Settings(window, "render-fps-ours-540x960-dark-spot-shadows", AntiAliasing.Msaa, true);
+            spot.CastsShadows = false;
+            Settings(window, "render-fps-ours-540x960-dark-no-spot-shadows", AntiAliasing.Msaa, true);
         }
     }
 
-    static void Settings(DesktopWindow window, string name, AntiAliasing smoothing, bool shadows)
+    static void Settings(DesktopWindow window, string name, AntiAliasing smoothing, bool shadows, bool grading = true)
     {
         window.Renderer.Post.Configure(smoothing);
         window.Renderer.Shadows = shadows;
+        window.Renderer.Grading = grading;
         Action frame = window.RunFrame;
         for (int i = 0; i < WarmUpFrames; i++) frame();
         var times = new List<double>(Blocks * BlockFrames);
@@ -78,6 +87,7 @@ internal static class RenderBench
         Measure.Print("render-draws-per-frame", raw.DrawCount, "0");
         // Nothing should be culled: the comparison is only fair when both loops draw every mesh.
         Measure.Print("render-culled-per-frame", window.Renderer.CulledCount, "0");
+        Measure.Print("render-shadow-casters-culled-per-frame", window.Renderer.Shadow.CulledCount, "0");
     }
 
     static double Time(Action frame)

@@ -7,11 +7,27 @@ namespace Ledgeshot.Bench;
 
 /// <summary>
 /// The render bench's scene: 300 lit boxes (some glowing), 20 figures of 10 primitives each, 3 glass
-/// panels, an aim line, a crosshair billboard, and the grey-scale post-process.
+/// panels, an aim line, a crosshair billboard, a colour grade and the grey-scale post-process.
 /// </summary>
 internal static class RenderBenchScene
 {
     public const int Boxes = 300, Figures = 20, PartsPerFigure = 10, Panels = 3;
+
+    /// <summary>Puts the sun out and lights the middle of the scene with a spot light from above, as a dark level's jump does.</summary>
+    public static Light Darken()
+    {
+        for (int i = 0; i < Engine.Host.GameHost.Current.Rendering.LightCount; i++)
+            Engine.Host.GameHost.Current.Rendering.GetLight(i).Intensity = 0f;
+        RenderSettings.AmbientLight = Color.Black;
+        var spot = new GameObject("Spot").AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Transform.Position = new Vector3(0f, 14f, 4f);
+        spot.Transform.LookAt(new Vector3(0f, 0f, 14f));
+        spot.Range = 30f;
+        spot.SpotAngle = 40f;
+        spot.Intensity = 2.2f;
+        return spot;
+    }
 
     public static Camera Build()
     {
@@ -26,6 +42,9 @@ internal static class RenderBenchScene
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.CastsShadows = true;
         RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.35f);
+        RenderSettings.ColorGrade = new ColorGrade(Warmth: 0.15f, Contrast: 0.1f, Saturation: 0.05f, Lift: new Color(0.02f, 0.01f, 0.03f));
+        // Every box and figure, so that the shadow pass draws all of them, as the raw loop does.
+        RenderSettings.ShadowFocus = Engine.Mathematics.Bounds.FromMinMax(new Vector3(-16.5f, 0f, 1f), new Vector3(16.5f, 3f, 41f));
 
         var random = new Random(5);
         for (int i = 0; i < Boxes; i++)

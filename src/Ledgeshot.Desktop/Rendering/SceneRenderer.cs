@@ -66,6 +66,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     internal PostProcess Post => _post;
 
+    internal GradingTable GradeTable => _grading;
+
     internal GpuTextureCache Textures => _textures;
 
     public void Render()

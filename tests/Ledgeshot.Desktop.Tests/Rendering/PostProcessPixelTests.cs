@@ -96,4 +96,40 @@ public class PostProcessPixelTests(WindowFixture fixture)
         material.EnableKeyword("_EMISSION");
         Assert.Equal((102, 128, 0), fixture.Frames().At(screen));
     }
+
+    [Fact]
+    public void A_scene_grade_moves_the_picture_as_the_grade_says_grading_off_shows_it_as_lit_and_grey_scale_still_greys_it()
+    {
+        var screens = ColouredBoxes(out var cam);
+        var grade = new ColorGrade(Warmth: 0.3f, Contrast: 0.2f, Saturation: 0.15f, Lift: new Color(0.03f, 0f, 0.05f));
+        RenderSettings.ColorGrade = grade;
+        (int, int, int)[] lit = [(230, 26, 26), (26, 204, 51), (51, 77, 242)];
+        var renderer = fixture.Window.Renderer;
+        try
+        {
+            var frame = fixture.Frames();
+            for (int i = 0; i < lit.Length; i++)
+            {
+                var (r, g, b) = lit[i];
+                var expected = grade.Apply(new Vector3(r, g, b) / 255f) * 255f;
+                // The table holds 32 steps a channel and 8 bits a colour: a few levels from the exact grade.
+                TestScene.AssertNear(((int)MathF.Round(expected.X), (int)MathF.Round(expected.Y), (int)MathF.Round(expected.Z)), frame.At(screens[i]), 4);
+                Assert.NotEqual((r, g, b), ((int)frame.At(screens[i]).R, (int)frame.At(screens[i]).G, (int)frame.At(screens[i]).B));
+            }
+
+            renderer.Grading = false;
+            frame = fixture.Frames();
+            for (int i = 0; i < lit.Length; i++) TestScene.AssertNear(lit[i], frame.At(screens[i]));
+            renderer.Grading = true;
+
+            cam.GetComponent<PostProcessing>()!.Profile!.ColorizeColor = new Color(1f, 1f, 1f, 1f);
+            frame = fixture.Frames();
+            foreach (var s in screens)
+            {
+                var (r, g, b) = frame.At(s);
+                Assert.True(Math.Abs(r - g) <= 1 && Math.Abs(g - b) <= 1, $"a graded, fully grey picture reads ({r}, {g}, {b})");
+            }
+        }
+        finally { renderer.Grading = true; }
+    }
 }

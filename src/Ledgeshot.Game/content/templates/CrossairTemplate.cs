@@ -8,7 +8,8 @@ namespace Ledgeshot.Game.Content.Templates;
 
 /// <summary>
 /// The crosshair: a camera-facing ring sprite and, as child "spotLight", a hidden spot light that stands a few
-/// units in front of the face (towards the camera, the face's +z) and shines through the crosshair into the scene.
+/// units in front of the face (towards the camera, the face's +z) and shines through the crosshair into the scene,
+/// casting shadows.
 /// The builder hides each copy until its curve shows it.
 /// </summary>
 public static class CrossairTemplate
@@ -37,6 +38,7 @@ public static class CrossairTemplate
         light.Range = 18f;
         light.SpotAngle = 34f;
         light.BakeType = LightBakeType.Realtime;
+        light.CastsShadows = true; // the only shadows of a dark level's jump, while the sun is out
         spot.SetActive(false);
         crossair.spotLight = spot;
         return root;

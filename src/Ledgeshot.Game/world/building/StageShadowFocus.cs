@@ -12,6 +12,9 @@ namespace Ledgeshot.Game.World;
 /// </summary>
 public sealed class StageShadowFocus : Component
 {
+    // Figures move as they animate, pop out and fall: room around what was built.
+    const float Room = 0.5f;
+
     Bounds?[]? _stages;
     Bounds? _set;
     int _stage = -1;
@@ -53,7 +56,12 @@ public sealed class StageShadowFocus : Component
     static Bounds?[] Measure(LevelController level, int count)
     {
         var regions = new Bounds?[count];
-        for (int k = 0; k < count; k++) regions[k] = level.StageBounds(k);
+        for (int k = 0; k < count; k++)
+        {
+            if (level.StageBounds(k) is not { } region) continue;
+            region.Expand(2f * Room);
+            regions[k] = region;
+        }
         return regions;
     }
 
