@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ledgeshot.Desktop.Interface;
 using Ledgeshot.Engine.Host;
@@ -104,7 +105,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>The light that casts this frame's shadows as <paramref name="camera"/> sees the scene, and its view.</summary>
-    internal static bool ShadowViewFor(RenderScene scene, Camera camera, out Light light, out ShadowView view)
+    internal static bool ShadowViewFor(RenderScene scene, Camera camera, [NotNullWhen(true)] out Light? light, out ShadowView view)
     {
         var sun = FrameLights.Sun(scene, camera.CullingMask);
         if (sun is { CastsShadows: true } && FrameLights.Shines(sun))
@@ -117,14 +118,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             return true;
         }
         var spot = sun is not null && FrameLights.Shines(sun) ? null : FrameLights.ShadowSpot(scene, camera.CullingMask);
-        if (spot is null)
-        {
-            (light, view) = (null!, default);
-            return false;
-        }
-        view = ShadowView.Spot(spot.Transform.Position, spot.Transform.Forward, spot.SpotAngle, spot.Range, ShadowMap.Size);
         light = spot;
-        return true;
+        view = spot is null ? default : ShadowView.Spot(spot.Transform.Position, spot.Transform.Forward, spot.SpotAngle, spot.Range, ShadowMap.Size);
+        return spot is not null;
     }
 
     static float GreyAmount(RenderScene scene)
