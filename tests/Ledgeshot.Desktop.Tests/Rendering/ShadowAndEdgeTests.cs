@@ -47,6 +47,30 @@ public class ShadowAndEdgeTests(WindowFixture fixture)
     }
 
     [Fact]
+    public void A_thin_board_casts_its_shadow_from_its_foot_without_a_lit_gap()
+    {
+        fixture.NewHost();
+        var cam = TestScene.Camera(new Vector3(0f, 3f, -1f));
+        cam.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.3f);
+        var floor = TestScene.Box(new Vector3(0f, -0.1f, 4f), new Color(0.6f, 0.6f, 0.6f));
+        floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
+        var board = TestScene.Box(new Vector3(0f, 1f, 4f), new Color(0.8f, 0.5f, 0.4f));
+        board.Transform.LocalScale = new Vector3(0.05f, 2f, 0.8f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(55f, 90f, 0f); // from the left: the shadow starts at the board's right face
+        sun.CastsShadows = true;
+        // A hand's width from the board's foot, on the shadow side and on the sun side. The board's sunlit face is
+        // only about 0.3 m from that floor along the light, so a depth bias of that size would leave it lit.
+        var shaded = cam.WorldToScreenPoint(new Vector3(0.145f, 0f, 4f));
+        var beside = cam.WorldToScreenPoint(new Vector3(-0.145f, 0f, 4f));
+
+        var frame = fixture.Frames(3);
+        var (dark, lit) = (frame.At(shaded).R, frame.At(beside).R);
+        Assert.True(dark < lit * 0.7f, $"the floor by the board's foot reads {dark} on the shadow side, {lit} on the sun side");
+    }
+
+    [Fact]
     public void In_the_dark_the_spot_light_that_asks_for_shadows_casts_the_only_ones()
     {
         fixture.NewHost();
