@@ -36,6 +36,7 @@ internal static class RenderBench
             Console.WriteLine($"# every feature: anti-aliasing {window.Renderer.Post.Mode}, shadows {window.Renderer.Shadows}, grading {window.Renderer.Grading}");
             CompareWithRaw(window, host, camera);
             // The same window and scene with fewer features, switched at run time.
+            Settings(window, "render-fps-ours-540x960-every-feature-alone", AntiAliasing.Msaa, true);
             Settings(window, "render-fps-ours-540x960-fxaa-shadows", AntiAliasing.Fxaa, true);
             Settings(window, "render-fps-ours-540x960-msaa-noshadows", AntiAliasing.Msaa, false);
             Settings(window, "render-fps-ours-540x960-fxaa-noshadows", AntiAliasing.Fxaa, false);

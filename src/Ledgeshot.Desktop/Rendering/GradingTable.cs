@@ -11,7 +11,7 @@ namespace Ledgeshot.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GradingTable : IDisposable
 {
-    public const int Size = 32;
+    public const int Size = 16;
 
     readonly byte[] _pixels = new byte[Size * Size * Size * 4];
     uint _texture;

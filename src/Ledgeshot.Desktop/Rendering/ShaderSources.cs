@@ -121,9 +121,9 @@ internal static class ShaderSources
         in vec2 fragTexCoord; in vec4 fragColor;
         uniform sampler2D texture0; uniform sampler2D texture1; uniform vec4 colDiffuse; uniform float amount; uniform vec3 fxaa; uniform float graded;
         out vec4 finalColor;
-        // The table is 32 slices of 32×32 side by side: red across a slice, green down, blue from slice to slice.
+        // The table (GradingTable.Size = 16) is 16 slices of 16×16 side by side: red across a slice, green down, blue from slice to slice.
         vec3 grade(vec3 c) {
-            const float n = 32.0;
+            const float n = 16.0;
             c = clamp(c, 0.0, 1.0);
             float slice = c.b * (n - 1.0);
             float s0 = floor(slice);
