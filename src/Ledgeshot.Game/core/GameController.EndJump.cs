@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ledgeshot.Engine.Routines;
 using Ledgeshot.Engine.Tweening;
@@ -17,36 +16,20 @@ public sealed partial class GameController
     /// wait the stage is judged; 0.1 real seconds later a dark level's lighting comes back and the jump's spot goes out.
     /// </summary>
     /// <remarks>A run still going on when the next jump ends (or stopped on the way) is left to itself; a new one is made.</remarks>
-    sealed class EndJumpRun(GameController session) : IEnumerator, IDisposable
+    sealed class EndJumpRun(GameController session) : ReusableRun
     {
-        int _step = -1;
         int _jumpStage;
-
-        public bool IsRunning => _step >= 0;
-
-        public object? Current { get; private set; }
 
         public EndJumpRun Begin()
         {
-            _step = 0;
-            Current = null;
+            Restart();
             return this;
         }
 
-        public bool MoveNext()
-        {
-            try { return Step(); }
-            catch
-            {
-                End();
-                throw;
-            }
-        }
-
-        bool Step()
+        protected override bool Step(int step)
         {
             var s = session;
-            switch (_step)
+            switch (step)
             {
                 case 0:
                     _jumpStage = s.currentStage; // a won stage moves currentStage on before the lighting comes back
@@ -65,7 +48,7 @@ public sealed partial class GameController
                     if (!Level.AnyAliveEnemyAtStage(s.currentStage) && Level.isHostagesAlive) s.RunRoutine(s._StageSuccessRoutine());
                     else s.StageFailed();
                     return Wait(3, WaitForSeconds.Shared(Extensions.Scaled(0.1f)));
-                case 3:
+                default:
                     if (Level.levelData!.isDarkLevel)
                     {
                         s.lightmapController?.enableLightmaps();
@@ -73,28 +56,7 @@ public sealed partial class GameController
                         s.ShowSpotLight(_jumpStage, false);
                     }
                     return End();
-                default:
-                    return false;
             }
         }
-
-        bool Wait(int next, object wait)
-        {
-            _step = next;
-            Current = wait;
-            return true;
-        }
-
-        bool End()
-        {
-            _step = -1;
-            Current = null;
-            return false;
-        }
-
-        /// <summary>A run stopped on the way (the session's object deactivated or destroyed) can serve the next jump.</summary>
-        public void Dispose() => End();
-
-        public void Reset() => throw new NotSupportedException();
     }
 }
