@@ -15,7 +15,7 @@ public sealed partial class GameController
     /// interface and the curve hidden; 1.25 real seconds later the turn towards the next stage; after the stage's extra
     /// wait the stage is judged; 0.1 real seconds later a dark level's lighting comes back and the jump's spot goes out.
     /// </summary>
-    /// <remarks>A run still going on when the next jump ends (or stopped on the way) is left to itself; a new one is made.</remarks>
+    /// <remarks>A run still going on when the next jump ends is left to itself; a new one is made. A run stopped on the way serves the next jump.</remarks>
     sealed class EndJumpRun(GameController session) : ReusableRun
     {
         int _jumpStage;
