@@ -33,11 +33,10 @@ public sealed partial class Analytics
         protected override bool Step(int step)
         {
             if (step == 0) return Send();
+            // The wait ends only once the transfer is done, so its answer is there to read.
             var poster = _poster!;
             _poster = null;
-            var operation = poster.Operation!;
-            if (poster.KeepWaiting) poster.Release();
-            Received(poster, operation);
+            Received(poster, poster.Operation!);
             return End();
         }
 
@@ -81,10 +80,11 @@ public sealed partial class Analytics
             isRequestRunning = false;
         }
 
-        // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is.
+        // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is,
+        // and a finished one whose answer was not read yet lets go of its request and batch all the same.
         protected override void Stopped(int step)
         {
-            if (step == 1 && _poster is { KeepWaiting: true } poster) poster.Release();
+            if (step == 1) _poster?.Release();
             _poster = null;
         }
     }
