@@ -30,9 +30,6 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The view of the last pass.</summary>
     public ShadowView View { get; private set; }
 
-    /// <summary>World → the light's clip space of the last pass.</summary>
-    public Matrix4x4 ViewProjection => View.ViewProjection;
-
     public static float TexelSize => 1f / Size;
 
     /// <summary>Casters skipped by the last pass because they could not reach the map.</summary>

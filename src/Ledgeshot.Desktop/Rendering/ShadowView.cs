@@ -41,15 +41,19 @@ internal readonly struct ShadowView
     /// <summary>False only when <paramref name="worldBox"/> cannot cast into the map.</summary>
     public bool MayCast(in Bounds worldBox) => Planes.MayContain(worldBox);
 
-    static ShadowView Make(Matrix4x4 view, Matrix4x4 projection, float depthBias, Vector4 extent) => new()
+    static ShadowView Make(Matrix4x4 view, Matrix4x4 projection, float depthBias, Vector4 extent)
     {
-        View = view,
-        Projection = projection,
-        ViewProjection = view * projection,
-        Planes = Frustum.From(view * projection),
-        DepthBias = depthBias,
-        Extent = extent,
-    };
+        var viewProjection = view * projection;
+        return new()
+        {
+            View = view,
+            Projection = projection,
+            ViewProjection = viewProjection,
+            Planes = Frustum.From(viewProjection),
+            DepthBias = depthBias,
+            Extent = extent,
+        };
+    }
 
     /// <summary>The sun's box over <paramref name="focus"/>, in whole texels of a <paramref name="size"/>² map.</summary>
     public static ShadowView Sun(Vector3 direction, Bounds focus, int size)
