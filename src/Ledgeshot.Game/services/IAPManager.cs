@@ -128,7 +128,7 @@ public sealed class IAPManager : Component, IStoreListener
         _restoreUnanswered = false;
         m_AppleExtensions.RestoreTransactions(success =>
         {
-            bool late = float.IsNaN(_restoreWaitEnds) && _restoreUnanswered;
+            bool late = _restoreUnanswered;
             _restoreWaitEnds = float.NaN;
             _restoreUnanswered = false;
             int count = 0;
