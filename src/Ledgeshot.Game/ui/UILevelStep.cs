@@ -181,8 +181,7 @@ public sealed class UILevelStep : Component
     static void SetMarkerSize(RectTransform marker, Vector2 size)
     {
         marker.SizeDelta = size;
-        if (marker.Transform.ChildCount > 0 && marker.Transform.GetChild(0).GameObject.GetComponent<RectTransform>() is { } fill)
-            fill.SizeDelta = size;
+        if (Fill(marker)?.GetComponent<RectTransform>() is { } fill) fill.SizeDelta = size;
     }
 
     static GameObject? Fill(RectTransform marker) => marker.Transform.ChildCount > 0 ? marker.Transform.GetChild(0).GameObject : null;
