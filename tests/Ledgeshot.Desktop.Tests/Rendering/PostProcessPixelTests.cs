@@ -112,7 +112,7 @@ public class PostProcessPixelTests(WindowFixture fixture)
             {
                 var (r, g, b) = lit[i];
                 var expected = grade.Apply(new Vector3(r, g, b) / 255f) * 255f;
-                // The table holds 32 steps a channel and 8 bits a colour: a few levels from the exact grade.
+                // The table holds 16 steps a channel and 8 bits a colour: a few levels from the exact grade.
                 TestScene.AssertNear(((int)MathF.Round(expected.X), (int)MathF.Round(expected.Y), (int)MathF.Round(expected.Z)), frame.At(screens[i]), 4);
                 Assert.NotEqual((r, g, b), ((int)frame.At(screens[i]).R, (int)frame.At(screens[i]).G, (int)frame.At(screens[i]).B));
             }
