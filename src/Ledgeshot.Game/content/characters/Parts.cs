@@ -21,17 +21,8 @@ internal static class Parts
     }
 
     /// <summary>A mesh piece under <paramref name="parent"/>, sized in metres (a capsule's size is diameter × length × diameter).</summary>
-    public static GameObject Piece(Transform parent, string name, PrimitiveType type, Vector3 local, Vector3 size, Color color, Quaternion? rotation = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        go.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        go.Transform.LocalScale = Scale(type, size);
-        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Shared(type);
-        go.AddComponent<MeshRenderer>().SharedMaterial = Paint(color);
-        return go;
-    }
+    public static GameObject Piece(Transform parent, string name, PrimitiveType type, Vector3 local, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Piece(parent, name, PrimitiveMeshes.Shared(type), local, Scale(type, size), color, rotation);
 
     /// <summary>A mesh piece of one of the figures' own shapes under <paramref name="parent"/>, scaled by <paramref name="scale"/>.</summary>
     public static GameObject Piece(Transform parent, string name, Mesh mesh, Vector3 local, Vector3 scale, Color color, Quaternion? rotation = null)
