@@ -37,10 +37,22 @@ public sealed partial class GameController
         AnalyticsController.instance?.LogPopupDisplayed("vip");
     }
 
+    /// <summary>
+    /// A skip is offered only while the level waits for a jump (its start and each stage's prompt): from the jump's
+    /// tap on, and over the end screens, a press would do nothing, so the button is not shown there.
+    /// </summary>
+    bool SkipLevelOffered =>
+        state is GameState.PreGame or GameState.PreJump && _jumpRun is not { IsRunning: true } && !levelSucceeded && !levelFailed;
+
+    void ShowSkipLevelWhenOffered()
+    {
+        if (SkipLevelOffered && AdMediationManager.instance?.isRewardedVideoAvailable == true) UIController.instance?.ShowSkipLevel();
+    }
+
     /// <summary>Skips the level through a rewarded video, before a jump only.</summary>
     public void HandleSkipLevelClicked()
     {
-        if (state != GameState.PreJump || AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return;
+        if (state != GameState.PreJump || !SkipLevelOffered || AdMediationManager.instance is not { isRewardedVideoAvailable: true } ads) return;
         if (!ads.ShowRewarded(HandleSkipLevelVideoFinished, SkipLevelPlacement)) return;
         rewardedShownThisLevel = true;
     }
@@ -65,6 +77,7 @@ public sealed partial class GameController
     {
         if (levelSucceeded || levelFailed) return;
         levelSucceeded = true;
+        UIController.instance?.HideSkipLevel();
         if (ApplicationController.instance is { } app) app.lastUnlockedLevel = currentLevel + 1;
         AnalyticsController.instance?.LogLevelSkipped(currentLevel);
         UIController.instance?.ShowLevelPassed(0);
@@ -155,5 +168,6 @@ public sealed partial class GameController
     {
         if (StageViews(0) is { } views)
             CameraController.instance?.MoveSmooth(views.camCharacterView, Extensions.Scaled(0.5f), Ease.InOutSine, Ease.InOutSine);
+        ShowSkipLevelWhenOffered();
     }
 }

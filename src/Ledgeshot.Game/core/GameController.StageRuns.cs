@@ -44,6 +44,7 @@ public sealed partial class GameController
                 default:
                     s.state = GameState.PreJump;
                     UIController.instance?.ShowTapToJump();
+                    s.ShowSkipLevelWhenOffered();
                     return End();
             }
         }

@@ -15,7 +15,7 @@ public sealed partial class GameController
     public void StartLevel()
     {
         RunRoutine(_StartStageRoutine());
-        if (AdMediationManager.instance?.isRewardedVideoAvailable == true) UIController.instance?.ShowSkipLevel();
+        ShowSkipLevelWhenOffered();
         collectedCoins.Clear();
     }
 
@@ -33,6 +33,7 @@ public sealed partial class GameController
     public void OnJumpClicked()
     {
         if (state != GameState.PreJump) return;
+        UIController.instance?.HideSkipLevel();
         UIController.instance?.ShowInGame();
         jumpRoutine = StartRoutine(_JumpRoutine(), jumpRoutine ?? _firstJumpHandle);
         if (currentStage == 0)

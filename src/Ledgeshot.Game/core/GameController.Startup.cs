@@ -164,7 +164,7 @@ public sealed partial class GameController
 
     public void HandleRewardedAvailabilityChanged(bool isAvailable)
     {
-        if (isAvailable) UIController.instance?.ShowSkipLevel();
+        if (isAvailable) ShowSkipLevelWhenOffered();
         else UIController.instance?.HideSkipLevel();
     }
 
