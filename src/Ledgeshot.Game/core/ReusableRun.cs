@@ -45,8 +45,10 @@ internal abstract class ReusableRun : IEnumerator, IDisposable
 
     protected bool End()
     {
+        bool wasRunning = _step >= 0;
         _step = -1;
         Current = null;
+        if (wasRunning) Ended();
         return false;
     }
 
@@ -59,6 +61,9 @@ internal abstract class ReusableRun : IEnumerator, IDisposable
 
     /// <summary>Called when the run is stopped while it waits before <paramref name="step"/>, as a <c>finally</c> would run.</summary>
     protected virtual void Stopped(int step) { }
+
+    /// <summary>Called once whenever a begun run ends: after its last step, when it is stopped, or when a step throws.</summary>
+    protected virtual void Ended() { }
 
     public void Reset() => throw new NotSupportedException();
 }

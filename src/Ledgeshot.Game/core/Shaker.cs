@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.Randomness;
@@ -67,72 +66,51 @@ public sealed class Shaker : Component
     /// <summary>
     /// The shake as a routine body: each step moves <see cref="_duration"/> on by the real frame time and turns the
     /// object by a new random offset, then waits for the end of the frame; at the end the rotation it began with comes
-    /// back when asked. <see cref="isRunning"/> is true from its first step until it ends or is stopped.
+    /// back when asked. <see cref="isRunning"/> is true from its first step until it ends, is stopped or throws.
     /// </summary>
-    sealed class ShakeRun(Shaker shaker) : IEnumerator, IDisposable
+    sealed class ShakeRun(Shaker shaker) : ReusableRun
     {
         Transform? _t;
         float _force;
-        bool _reset, _started, _running;
-
-        public object? Current { get; private set; }
+        bool _reset;
 
         public ShakeRun Begin(Transform t, float shakeForce, bool resetAfterShake)
         {
             _t = t;
             _force = shakeForce;
             _reset = resetAfterShake;
-            _started = false;
-            Current = null;
+            Restart();
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step(int step)
         {
-            var t = _t;
-            if (t is null) return false;
-            try
+            var t = _t!;
+            if (step == 0)
             {
-                if (!_started)
-                {
-                    _started = true;
-                    shaker.initRotation = t.EulerAngles;
-                    shaker.isRunning = _running = true;
-                }
-                if (shaker._duration > 0f)
-                {
-                    if (t.IsDestroyed) return End();
-                    var offset = GameRandom.InsideUnitSphere * (shaker.shakeAmount * _force);
-                    float dt = Time.UnscaledDeltaTime;
-                    shaker._duration -= dt;
-                    if (shaker.smooth)
-                        t.LocalRotation = Quaternion.Slerp(t.LocalRotation, Rotation.Euler(offset.X, offset.Y, 0f), Mathf.Clamp01(dt * shaker.smoothAmount));
-                    else
-                        t.LocalRotation = Rotation.Euler(shaker.initRotation + new Vector3(offset.X, offset.Y, 0f));
-                    Current = WaitForEndOfFrame.Instance;
-                    return true;
-                }
-                if (_reset && !t.IsDestroyed) t.LocalRotation = Rotation.Euler(shaker.initRotation);
-                return End();
+                shaker.initRotation = t.EulerAngles;
+                shaker.isRunning = true;
             }
-            catch
+            if (shaker._duration > 0f)
             {
-                End();
-                throw;
+                if (t.IsDestroyed) return End();
+                var offset = GameRandom.InsideUnitSphere * (shaker.shakeAmount * _force);
+                float dt = Time.UnscaledDeltaTime;
+                shaker._duration -= dt;
+                if (shaker.smooth)
+                    t.LocalRotation = Quaternion.Slerp(t.LocalRotation, Rotation.Euler(offset.X, offset.Y, 0f), Mathf.Clamp01(dt * shaker.smoothAmount));
+                else
+                    t.LocalRotation = Rotation.Euler(shaker.initRotation + new Vector3(offset.X, offset.Y, 0f));
+                return Wait(1, WaitForEndOfFrame.Instance);
             }
+            if (_reset && !t.IsDestroyed) t.LocalRotation = Rotation.Euler(shaker.initRotation);
+            return End();
         }
 
-        bool End()
+        protected override void Ended()
         {
             _t = null;
-            Current = null;
-            if (_running) shaker.isRunning = _running = false;
-            return false;
+            shaker.isRunning = false;
         }
-
-        /// <summary>A shake stopped on the way (its object deactivated or destroyed) is no longer running.</summary>
-        public void Dispose() => End();
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

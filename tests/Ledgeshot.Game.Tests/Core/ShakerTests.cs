@@ -90,4 +90,24 @@ public class ShakerTests
         Assert.Equal(ended, camera.Rotation);
         Assert.True(Rotation.Angle(start, ended) > 5f);
     }
+
+    [Fact]
+    public void A_shake_stopped_on_the_way_is_no_longer_running_and_the_next_shot_shakes_again()
+    {
+        using var host = TestHost.Create();
+        var (shaker, camera) = NewShaker(1f);
+        shaker.Shake(camera, 1f, false);
+        host.Frames(2);
+        Assert.True(shaker.isRunning);
+
+        shaker.GameObject.SetActive(false); // its routines stop with it
+        Assert.False(shaker.isRunning);
+
+        shaker.GameObject.SetActive(true);
+        var before = camera.Rotation;
+        shaker.Shake(camera, 1f, false);
+        host.Frames(1);
+        Assert.True(shaker.isRunning);
+        Assert.NotEqual(before, camera.Rotation);
+    }
 }
