@@ -42,15 +42,16 @@ internal static class AnalyticsBench
         // The end-of-frame save of a frame that logged events: the whole queue, written and synced (on the writer's thread).
         Analytics.DiscardQueueInMemory();
         for (int i = 0; i < 50; i++) LogOne();
-        var queue = Analytics.SnapshotQueue();
+        var queue = Analytics.SnapshotQueue().ConvertAll(text => new QueuedEvent(text));
         string file = Path.Combine(folder, "queue-copy");
         var events = queue.ToArray();
         var json = new System.Buffers.ArrayBufferWriter<byte>();
-        Measure.Print("analytics-save-queue-50-us", Measure.MedianMicroseconds(() => { json.ResetWrittenCount(); AnalyticsFiles.WriteEvents(file, events, json); }, samples: 200));
-        // That write runs on the writer's thread; the frame that asks for it only copies the queue's references.
+        var text = new System.Text.StringBuilder();
+        Measure.Print("analytics-save-queue-50-us", Measure.MedianMicroseconds(() => { json.ResetWrittenCount(); AnalyticsFiles.WriteEvents(file, events, json, text); }, samples: 200));
+        // That write runs on the writer's thread; the frame that asks for it only copies the queue's entries.
         using (var writer = new EventLogWriter())
         {
-            List<string> none = [];
+            List<QueuedEvent> none = [];
             Measure.Print("analytics-save-request-alloc-bytes", Measure.AllocatedBytesPerRun(() => writer.Save(file, none, queue), runs: 200), "0");
         }
         host.Dispose();

@@ -6,66 +6,54 @@ namespace Ledgeshot.Game.Services;
 
 public sealed partial class AnalyticsController
 {
-    /// <summary>Parameters of the event being logged; the library copies them into the event's text at once.</summary>
-    readonly Dictionary<string, object> _parameters = new(8);
+    /// <summary>Parameters of the event being logged; the library copies them into the event at once, boxing nothing.</summary>
+    readonly EventParameters _parameters = new();
 
-    Dictionary<string, object> Parameters(string k1, object v1)
-    {
-        _parameters.Clear();
-        _parameters[k1] = v1;
-        return _parameters;
-    }
+    /// <summary>Each level's id text, made once: a level's events are logged in play frames.</summary>
+    string[] _levelTexts = new string[64];
 
-    Dictionary<string, object> Parameters(string k1, object v1, string k2, object v2)
-    {
-        Parameters(k1, v1);
-        _parameters[k2] = v2;
-        return _parameters;
-    }
+    EventParameters Parameters() => _parameters.Clear();
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    string LevelText(int level)
+    {
+        if (level < 0 || level > MaxCachedLevel) return Text(level);
+        if (level >= _levelTexts.Length) Array.Resize(ref _levelTexts, Math.Max(level + 1, _levelTexts.Length * 2));
+        return _levelTexts[level] ??= Text(level);
+    }
+
+    const int MaxCachedLevel = 4096;
 
     static int OnOff(bool isOn) => isOn ? 1 : 0;
 
     /// <summary>The first jump of a level.</summary>
-    public void LogLevelStarted(int level, int activeSkin, int activeGun, int activeTheme, float gameSpeed)
-    {
-        var p = Parameters("activeSkin", activeSkin, "activeGun", activeGun);
-        p["activeTheme"] = activeTheme;
-        p["gameSpeed"] = gameSpeed;
-        Analytics.LogLevelStarted(Text(level), p);
-    }
+    public void LogLevelStarted(int level, int activeSkin, int activeGun, int activeTheme, float gameSpeed) =>
+        Analytics.LogLevelStarted(LevelText(level), Parameters().Set("activeSkin", activeSkin).Set("activeGun", activeGun)
+            .Set("activeTheme", activeTheme).Set("gameSpeed", gameSpeed));
 
     /// <summary>A level was won with <paramref name="stars"/> stars.</summary>
-    public void LogLevelSucceeded(int level, int stars, int remainingBulletCount, float gameSpeed)
-    {
-        var p = Parameters("Stars", stars, "RemainingBulletCount", remainingBulletCount);
-        p["gameSpeed"] = gameSpeed;
-        Analytics.LogLevelSucceeded(Text(level), p);
-    }
+    public void LogLevelSucceeded(int level, int stars, int remainingBulletCount, float gameSpeed) =>
+        Analytics.LogLevelSucceeded(LevelText(level), Parameters().Set("Stars", stars).Set("RemainingBulletCount", remainingBulletCount).Set("gameSpeed", gameSpeed));
 
     /// <summary>A stage was lost; <paramref name="stage"/> counts from 1.</summary>
-    public void LogLevelFailed(int level, int stage, int remainingBulletCount, float gameSpeed)
-    {
-        var p = Parameters("Stage", stage, "RemainingBulletCount", remainingBulletCount);
-        p["gameSpeed"] = gameSpeed;
-        Analytics.LogLevelFailed(Text(level), p);
-    }
+    public void LogLevelFailed(int level, int stage, int remainingBulletCount, float gameSpeed) =>
+        Analytics.LogLevelFailed(LevelText(level), Parameters().Set("Stage", stage).Set("RemainingBulletCount", remainingBulletCount).Set("gameSpeed", gameSpeed));
 
-    public void LogGameContinued(int level, float progress) => Analytics.LogLevelResumed(Text(level), Parameters("Progress", progress));
+    public void LogGameContinued(int level, float progress) => Analytics.LogLevelResumed(LevelText(level), Parameters().Set("Progress", progress));
 
-    public void LogLevelSkipped(int level) => Analytics.LogEvent("level_skipped", Parameters("level", Text(level)));
+    public void LogLevelSkipped(int level) => Analytics.LogEvent("level_skipped", Parameters().Set("level", LevelText(level)));
 
     public void LogAdFinished(string source, bool isCompleted) =>
-        Analytics.LogEvent("rewarded_ad_finished", Parameters("source", source, "isCompleted", isCompleted));
+        Analytics.LogEvent("rewarded_ad_finished", Parameters().Set("source", source).Set("isCompleted", isCompleted));
 
-    public void LogSfxChanged(bool isOn) => Analytics.LogEvent("SfxChanged", Parameters("IsOn", OnOff(isOn)));
+    public void LogSfxChanged(bool isOn) => Analytics.LogEvent("SfxChanged", Parameters().Set("IsOn", OnOff(isOn)));
 
-    public void LogVibrationToggled(bool isOn) => Analytics.LogEvent("VibrationToggle", Parameters("IsOn", OnOff(isOn)));
+    public void LogVibrationToggled(bool isOn) => Analytics.LogEvent("VibrationToggle", Parameters().Set("IsOn", OnOff(isOn)));
 
-    public void LogSoundToggled(bool isOn) => Analytics.LogEvent("SfxToggle", Parameters("IsOn", OnOff(isOn)));
+    public void LogSoundToggled(bool isOn) => Analytics.LogEvent("SfxToggle", Parameters().Set("IsOn", OnOff(isOn)));
 
-    public void LogMusicToggled(bool isOn) => Analytics.LogEvent("MusicToggle", Parameters("IsOn", OnOff(isOn)));
+    public void LogMusicToggled(bool isOn) => Analytics.LogEvent("MusicToggle", Parameters().Set("IsOn", OnOff(isOn)));
 
     public void LogSettingsClicked() => Analytics.LogEvent("SettingsClicked");
 
@@ -84,16 +72,16 @@ public sealed partial class AnalyticsController
 
     internal void LogAttribution(string attribution)
     {
-        if (!string.IsNullOrEmpty(attribution)) Analytics.LogEvent("attribution", Parameters("data", attribution));
+        if (!string.IsNullOrEmpty(attribution)) Analytics.LogEvent("attribution", Parameters().Set("data", attribution));
     }
 
-    public void LogAdRequested(AdType type, string id) => Analytics.LogEvent("ad_requested", Parameters("AdType", type, "ad_unit_id", id ?? ""));
+    public void LogAdRequested(AdType type, string id) => Analytics.LogEvent("ad_requested", Parameters().Set("AdType", type).Set("ad_unit_id", id ?? ""));
 
-    public void LogAdLoaded(AdType type, string id) => Analytics.LogEvent("ad_loaded", Parameters("AdType", type, "ad_unit_id", id ?? ""));
+    public void LogAdLoaded(AdType type, string id) => Analytics.LogEvent("ad_loaded", Parameters().Set("AdType", type).Set("ad_unit_id", id ?? ""));
 
-    public void LogAdFailedToLoad(AdType type, string error) => Analytics.LogEvent("ad_failed_to_load", Parameters("AdType", type, "error", error ?? ""));
+    public void LogAdFailedToLoad(AdType type, string error) => Analytics.LogEvent("ad_failed_to_load", Parameters().Set("AdType", type).Set("error", error ?? ""));
 
-    public void LogAdFailedToDisplay(AdType type, string error) => Analytics.LogEvent("ad_failed_to_display", Parameters("AdType", type, "error", error ?? ""));
+    public void LogAdFailedToDisplay(AdType type, string error) => Analytics.LogEvent("ad_failed_to_display", Parameters().Set("AdType", type).Set("error", error ?? ""));
 
     public void LogInterstitialStarted(string source) => Analytics.LogAdDisplayed(AdType.INTERSTITIAL, source, CurrentLevelText());
 
@@ -125,33 +113,29 @@ public sealed partial class AnalyticsController
 
     public void LogRatingPopupDisplayed() => Analytics.LogEvent("RatingPopupDisplayed");
 
-    public void LogRatingReceived(int rating) => Analytics.LogEvent("RatingReceived", Parameters("rating", rating));
+    public void LogRatingReceived(int rating) => Analytics.LogEvent("RatingReceived", Parameters().Set("rating", rating));
 
-    public void LogBuyRandomClicked(string itemType) => Analytics.LogEvent("UnlockRandomClicked", Parameters("ItemType", itemType));
+    public void LogBuyRandomClicked(string itemType) => Analytics.LogEvent("UnlockRandomClicked", Parameters().Set("ItemType", itemType));
 
-    public void LogItemUnlocked(string itemType, string itemId) => Analytics.LogEvent("ItemUnlocked", Parameters("ItemType", itemType, "ItemId", itemId));
+    public void LogItemUnlocked(string itemType, string itemId) => Analytics.LogEvent("ItemUnlocked", Parameters().Set("ItemType", itemType).Set("ItemId", itemId));
 
-    public void LogChestOpened(int tryIndex, string rewardType, int amount)
-    {
-        var p = Parameters("try_index", tryIndex, "reward_type", rewardType);
-        p["amount"] = amount;
-        Analytics.LogEvent("ChestOpened", p);
-    }
+    public void LogChestOpened(int tryIndex, string rewardType, int amount) =>
+        Analytics.LogEvent("ChestOpened", Parameters().Set("try_index", tryIndex).Set("reward_type", rewardType).Set("amount", amount));
 
-    public void LogGiftTaken(string itemType, string itemId) => Analytics.LogEvent("GiftTaken", Parameters("ItemType", itemType, "ItemId", itemId));
+    public void LogGiftTaken(string itemType, string itemId) => Analytics.LogEvent("GiftTaken", Parameters().Set("ItemType", itemType).Set("ItemId", itemId));
 
     /// <summary>"IsUserNotified" is true above 1000 coins.</summary>
     public void LogStoreClicked() =>
-        Analytics.LogEvent("StoreClicked", Parameters("IsUserNotified", GameController.instance is { } game && game.currentCoins > 1000));
+        Analytics.LogEvent("StoreClicked", Parameters().Set("IsUserNotified", GameController.instance is { } game && game.currentCoins > 1000));
 
     /// <summary>The level preview was used.</summary>
-    public void LogPreviewUsed(int level) => Analytics.LogEvent("PreviewUsed", Parameters("level", level));
+    public void LogPreviewUsed(int level) => Analytics.LogEvent("PreviewUsed", Parameters().Set("level", level));
 
     /// <summary>"Chest" or "gift".</summary>
-    public void LogNoThanks(string source) => Analytics.LogEvent("NoThanksClicked", Parameters("source", source));
+    public void LogNoThanks(string source) => Analytics.LogEvent("NoThanksClicked", Parameters().Set("source", source));
 
     /// <summary>A pop-up was shown: "chest", "gift", "vip" or "review".</summary>
-    public void LogPopupDisplayed(string popupName) => Analytics.LogEvent("PopupDisplayed", Parameters("popup_type", popupName));
+    public void LogPopupDisplayed(string popupName) => Analytics.LogEvent("PopupDisplayed", Parameters().Set("popup_type", popupName));
 
     public void LogConsentShown() => LogPopupDisplayed("Consent");
 
@@ -163,5 +147,5 @@ public sealed partial class AnalyticsController
 
     public void LogRestorePurchasesClicked() => Analytics.LogEvent("RestorePurchasesClicked");
 
-    static string CurrentLevelText() => Text(GameController.instance is { } game ? game.currentLevel : 0);
+    string CurrentLevelText() => LevelText(GameController.instance is { } game ? game.currentLevel : 0);
 }

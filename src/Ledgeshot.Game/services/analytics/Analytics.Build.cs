@@ -5,7 +5,6 @@ namespace Velmora.Analytics;
 
 public sealed partial class Analytics
 {
-    static readonly EventJson Json = new();
     static readonly Dictionary<string, object> LibraryParameters = new();
     static bool defaultsMade;
     static string os = "";
@@ -18,26 +17,47 @@ public sealed partial class Analytics
     /// </summary>
     static void LogEventInternal(string eventName, IReadOnlyDictionary<string, object>? parameters, bool filter, Dictionary<string, object>? own = null)
     {
-        if (!instance.Exists() || settings is null)
-        {
-            Report(LogLevel.ERROR, "Please initialise Analytics first");
-            return;
-        }
-        Json.Clear();
-        AddDefaultParameters(eventName);
-        AddABTestParameters();
-        AddValues(userProperties, false);
-        if (parameters is not null) AddValues(parameters, filter);
-        if (own is not null) AddValues(own, false);
-        string text = Json.ToJson();
-        Enqueue(text);
-        if (ConfiguredLevel == LogLevel.DEBUG) Report(LogLevel.DEBUG, "queued \"" + eventName + "\"");
+        if (BeginEvent(eventName) is not { } record) return;
+        if (parameters is not null) AddValues(record, parameters, filter);
+        if (own is not null) AddValues(record, own, false);
+        Enqueue(record, eventName);
+    }
+
+    /// <summary>The same with typed parameters, always filtered; nothing is boxed and no text is made on this thread.</summary>
+    static void LogEventInternal(string eventName, EventParameters? parameters, string? levelID = null, int? seconds = null)
+    {
+        if (BeginEvent(eventName) is not { } record) return;
+        if (parameters is not null) AddValues(record, parameters);
+        AddLevel(record, levelID, seconds);
+        Enqueue(record, eventName);
     }
 
     static void LogEventInternal(string eventName) => LogEventInternal(eventName, null, false);
 
     static void LogEventInternal(string eventName, string key, object? value) =>
         LogEventInternal(eventName, null, false, Own(key, value));
+
+    /// <summary>A record with the members every event starts with; null (and a report) before <see cref="Init"/>.</summary>
+    static EventRecord? BeginEvent(string eventName)
+    {
+        if (!instance.Exists() || settings is null)
+        {
+            Report(LogLevel.ERROR, "Please initialise Analytics first");
+            return null;
+        }
+        var record = RentRecord();
+        AddDefaultParameters(record, eventName);
+        AddABTestParameters(record);
+        AddValues(record, userProperties, false);
+        return record;
+    }
+
+    /// <summary>"level_id" (and "level_duration") come after the parameters and take the place of a caller's key of the same name.</summary>
+    static void AddLevel(EventRecord record, string? levelID, int? seconds)
+    {
+        record.Set("level_id", EventValue.Of(levelID));
+        if (seconds is { } s) record.Set("level_duration", EventValue.Of(s));
+    }
 
     /// <summary>The library's own parameters of one event, in a map reused for every event.</summary>
     static Dictionary<string, object> Own(string key, object? value)
@@ -54,7 +74,7 @@ public sealed partial class Analytics
         return LibraryParameters;
     }
 
-    static void AddDefaultParameters(string eventName)
+    static void AddDefaultParameters(EventRecord record, string eventName)
     {
         if (!defaultsMade)
         {
@@ -62,38 +82,49 @@ public sealed partial class Analytics
             osVersion = Environment.OSVersion.Version.Major;
             defaultsMade = true;
         }
-        Json.Set("type", eventName);
-        Json.Set("time", clock.GetUtcNow().ToUnixTimeMilliseconds());
-        Json.Set("sid", SESSION_ID);
-        Json.Set("app_id", settings!.BundleIdentifier ?? "");
-        Json.Set("version", settings.BundleVersion ?? "");
-        Json.Set("os", os);
-        Json.Set("os_version", osVersion);
-        Json.Set("udid", settings.DeviceIdentifier ?? "");
-        Json.Set(EventIdKey, SESSION_ID + "-" + (++eventSequence).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        record.Set("type", EventValue.Of(eventName));
+        record.Set("time", EventValue.Of(clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        record.Set("sid", EventValue.Of(SESSION_ID));
+        record.Set("app_id", EventValue.Of(settings!.BundleIdentifier ?? ""));
+        record.Set("version", EventValue.Of(settings.BundleVersion ?? ""));
+        record.Set("os", EventValue.Of(os));
+        record.Set("os_version", EventValue.Of(osVersion));
+        record.Set("udid", EventValue.Of(settings.DeviceIdentifier ?? ""));
+        record.Set(EventIdKey, EventValue.Joined(SESSION_ID, ++eventSequence));
     }
 
-    static void AddABTestParameters()
+    static void AddABTestParameters(EventRecord record)
     {
         var tests = settings!.ABTests;
-        for (int i = 0; i < tests.Count; i++) Json.Set(tests[i].EventKey, tests[i].BoxedGroupID);
+        for (int i = 0; i < tests.Count; i++) record.Set(tests[i].EventKey, EventValue.OfBoxed(tests[i].BoxedGroupID));
     }
 
-    static void AddValues(IReadOnlyDictionary<string, object> values, bool filter)
+    static void AddValues(EventRecord record, IReadOnlyDictionary<string, object> values, bool filter)
     {
         // The library's and the game's maps are dictionaries: walked through their own enumerator, not a boxed one.
         if (values is Dictionary<string, object> map)
         {
-            foreach (var (key, value) in map) AddValue(key, value, filter);
+            foreach (var (key, value) in map) AddValue(record, key, value, filter);
             return;
         }
-        foreach (var (key, value) in values) AddValue(key, value, filter);
+        foreach (var (key, value) in values) AddValue(record, key, value, filter);
     }
 
-    static void AddValue(string key, object value, bool filter)
+    static void AddValue(EventRecord record, string key, object? value, bool filter)
     {
         if (filter && isReservedKey(key)) return;
-        if (!Json.Set(key, value)) Report(LogLevel.ERROR, "Analytics property : " + key + " has invalid type of: " + value.GetType().Name);
+        if (value is null) return;
+        if (EventJson.IsSupported(value)) record.Set(key, EventValue.OfBoxed(value));
+        else Report(LogLevel.ERROR, "Analytics property : " + key + " has invalid type of: " + value.GetType().Name);
+    }
+
+    static void AddValues(EventRecord record, EventParameters values)
+    {
+        for (int i = 0; i < values.Count; i++)
+        {
+            string key = values.KeyAt(i);
+            if (!isReservedKey(key)) record.Set(key, values.ValueAt(i));
+        }
     }
 
     static bool isReservedKey(string key)
@@ -111,16 +142,20 @@ public sealed partial class Analytics
         return false;
     }
 
-    static void Enqueue(string text)
+    static void Enqueue(EventRecord record, string eventName)
     {
-        eventLog.Add(text);
+        record.FirstSave = Writer!.SavesAsked + 1;
+        eventLog.Add(new QueuedEvent(record));
         // Bounded while the endpoint is away: the oldest waiting events make room, and the loss is reported.
         if (eventLog.Count + inFlight.Count > MaxQueuedEvents && eventLog.Count > 1)
         {
+            Retire(eventLog[0]);
             eventLog.RemoveAt(0);
+            if (textsUpTo > 0) textsUpTo--;
             droppedEvents++;
         }
         eventLogDirty = true;
+        if (ConfiguredLevel == LogLevel.DEBUG) Report(LogLevel.DEBUG, "queued \"" + eventName + "\"");
     }
 
     static void ReportDroppedEvents()

@@ -6,6 +6,9 @@ public sealed partial class Analytics
 
     public static void LogEvent(string eventName) => LogEventInternal(eventName);
 
+    /// <summary>The same as the dictionary overload, with typed parameters: logging boxes nothing and makes no text on this thread.</summary>
+    public static void LogEvent(string eventName, EventParameters parameters) => LogEventInternal(eventName, parameters);
+
     public static void LogAdDisplayed(AdType adType, string source) =>
         LogEventInternal("ad_displayed", null, false, Own("ad_type", adType, "ad_source", source));
 
@@ -20,29 +23,46 @@ public sealed partial class Analytics
 
     public static void LogLevelStarted(string levelID, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_start", levelID, parameters);
 
+    public static void LogLevelStarted(string levelID, EventParameters parameters) => LogEventInternal("level_start", parameters, levelID);
+
     public static void LogLevelSucceeded(string levelID) => LogLevelEvent("level_success", levelID, null);
 
     public static void LogLevelSucceeded(string levelID, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_success", levelID, parameters);
+
+    public static void LogLevelSucceeded(string levelID, EventParameters parameters) => LogEventInternal("level_success", parameters, levelID);
 
     public static void LogLevelSucceeded(string levelID, int seconds) => LogLevelEvent("level_success", levelID, null, seconds);
 
     public static void LogLevelSucceeded(string levelID, int seconds, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_success", levelID, parameters, seconds);
 
+    public static void LogLevelSucceeded(string levelID, int seconds, EventParameters parameters) => LogEventInternal("level_success", parameters, levelID, seconds);
+
     public static void LogLevelFailed(string levelID) => LogLevelEvent("level_failed", levelID, null);
 
     public static void LogLevelFailed(string levelID, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_failed", levelID, parameters);
+
+    public static void LogLevelFailed(string levelID, EventParameters parameters) => LogEventInternal("level_failed", parameters, levelID);
 
     public static void LogLevelFailed(string levelID, int seconds) => LogLevelEvent("level_failed", levelID, null, seconds);
 
     public static void LogLevelFailed(string levelID, int seconds, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_failed", levelID, parameters, seconds);
 
+    public static void LogLevelFailed(string levelID, int seconds, EventParameters parameters) => LogEventInternal("level_failed", parameters, levelID, seconds);
+
     public static void LogLevelResumed(string levelID) => LogLevelEvent("level_resumed", levelID, null);
 
     public static void LogLevelResumed(string levelID, IReadOnlyDictionary<string, object> parameters) => LogLevelEvent("level_resumed", levelID, parameters);
 
+    public static void LogLevelResumed(string levelID, EventParameters parameters) => LogEventInternal("level_resumed", parameters, levelID);
+
     /// <summary>"level_id" (and "level_duration") come after the filtered parameters and take the place of a caller's key of the same name.</summary>
-    static void LogLevelEvent(string eventName, string levelID, IReadOnlyDictionary<string, object>? parameters, int? seconds = null) =>
-        LogEventInternal(eventName, parameters, true, seconds is { } s ? Own("level_id", levelID, "level_duration", s) : Own("level_id", levelID));
+    static void LogLevelEvent(string eventName, string levelID, IReadOnlyDictionary<string, object>? parameters, int? seconds = null)
+    {
+        if (BeginEvent(eventName) is not { } record) return;
+        if (parameters is not null) AddValues(record, parameters, true);
+        AddLevel(record, levelID, seconds);
+        Enqueue(record, eventName);
+    }
 
     public static void LogAdjustAttribution(string adid, string network, string adgroup, string campaign, string creative, string clickLabel, string trackerName, string trackerToken)
     {

@@ -28,7 +28,7 @@ public sealed partial class Analytics
     {
         try
         {
-            if (AnalyticsFiles.ReadEvents(EventLogPath, out int dropped) is { } stored) eventLog = stored;
+            if (AnalyticsFiles.ReadEvents(EventLogPath, out int dropped) is { } stored) UseStoredEvents(stored);
             else Report(LogLevel.DEBUG, "LoadEventLog: no file yet");
             if (dropped > 0) UnhandledDebugLogError($"LoadEventLog: dropped {dropped} queued entries that are not event objects");
         }
@@ -36,6 +36,14 @@ public sealed partial class Analytics
         {
             UnhandledDebugLogError("LoadEventLog: " + e.Message);
         }
+    }
+
+    /// <summary>The stored queue takes the place of the one in memory, as texts, with room to grow.</summary>
+    static void UseStoredEvents(List<string> stored)
+    {
+        eventLog = new List<QueuedEvent>(Math.Max(QueueCapacity, stored.Count + QueueCapacity / 2));
+        foreach (string text in stored) eventLog.Add(new QueuedEvent(text));
+        textsUpTo = eventLog.Count;
     }
 
     /// <summary>

@@ -54,6 +54,7 @@ public sealed partial class Analytics
             int count = Math.Min(eventLog.Count, MaxBatchEvents);
             for (int i = 0; i < count; i++) inFlight.Add(eventLog[i]);
             eventLog.RemoveRange(0, count);
+            textsUpTo = Math.Max(0, textsUpTo - count);
             if (ConfiguredLevel <= LogLevel.DEBUG) Report(LogLevel.DEBUG, "APIRequest: " + count + " events");
 
             var poster = _poster = batchPoster ??= new BatchPoster();
@@ -63,19 +64,23 @@ public sealed partial class Analytics
 
         static void Received(BatchPoster poster, HttpOperation operation)
         {
-            if (operation.Outcome != HttpOutcome.Success)
+            bool sent = operation.Outcome == HttpOutcome.Success;
+            string? error = sent ? null : operation.Error;
+            // The poster lets go of the batch first: a confirmed batch's records may then be lent again.
+            poster.Release();
+            if (!sent)
             {
-                Report(LogLevel.WARNING, "API ERROR: " + operation.Error);
+                Report(LogLevel.WARNING, "API ERROR: " + error);
                 eventLog.AddRange(inFlight);
                 inFlight.Clear();
                 settings!.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
             }
             else
             {
+                foreach (var e in inFlight) Retire(e);
                 inFlight.Clear();
                 settings!.PushInterval = initialPushInterval;
             }
-            poster.Release();
             QueueEventLogSave();
             isRequestRunning = false;
         }
@@ -100,15 +105,16 @@ public sealed partial class Analytics
         return apiUrl;
     }
 
-    internal static string Payload(ReadOnlySpan<string> events)
+    /// <summary>The batch's texts joined as a JSON array; texts not made yet are made in <paramref name="scratch"/>.</summary>
+    internal static string Payload(ReadOnlySpan<QueuedEvent> events, StringBuilder scratch)
     {
         int length = 2;
-        for (int i = 0; i < events.Length; i++) length += events[i].Length + 1;
+        for (int i = 0; i < events.Length; i++) length += events[i].GetText(scratch).Length + 1;
         var text = new StringBuilder(length).Append('[');
         for (int i = 0; i < events.Length; i++)
         {
             if (i > 0) text.Append(',');
-            text.Append(events[i]);
+            text.Append(events[i].GetText(scratch));
         }
         return text.Append(']').ToString();
     }

@@ -44,8 +44,8 @@ public sealed partial class Analytics : Component
 
     static Analytics? instance;
     static Dictionary<string, object> userProperties = new();
-    static List<string> eventLog = new();
-    static List<string> inFlight = new();
+    static List<QueuedEvent> eventLog = new(QueueCapacity);
+    static List<QueuedEvent> inFlight = new(MaxBatchEvents);
     static List<string> reservedKeywords = new();
     static Settings? settings;
     static float lastPush;
@@ -76,21 +76,6 @@ public sealed partial class Analytics : Component
 
     internal static float CurrentPushInterval => settings?.PushInterval ?? 0f;
 
-    /// <summary>The queue in send order, the batch in flight first (for tests and tools).</summary>
-    internal static List<string> SnapshotQueue()
-    {
-        var all = new List<string>(inFlight);
-        all.AddRange(eventLog);
-        return all;
-    }
-
-    /// <summary>Forgets every waiting event, in memory only (measurements that log many events).</summary>
-    internal static void DiscardQueueInMemory()
-    {
-        eventLog.Clear();
-        eventLogDirty = false;
-    }
-
     internal static TimeProvider Clock { get => clock; set => clock = value ?? TimeProvider.System; }
 
     static string DataPath(string name) => Path.Combine(Application.PersistentDataPath, name);
@@ -113,6 +98,7 @@ public sealed partial class Analytics : Component
         DontDestroyOnLoad(host);
         instance = host.AddComponent<Analytics>();
         instance.eventLogWriter = new EventLogWriter();
+        instance.eventPool = new EventRecordPool(warm: 16);
         RKMainThreadDispatcher.EnsureCreated();
         LoadUserProperties();
         AddInitProperties();
@@ -135,8 +121,9 @@ public sealed partial class Analytics : Component
         apiEndpoint = apiUrl = null;
         apiUrlAllowed = false;
         userProperties = new Dictionary<string, object>();
-        eventLog = new List<string>();
-        inFlight = new List<string>();
+        eventLog = new List<QueuedEvent>(QueueCapacity);
+        inFlight = new List<QueuedEvent>(MaxBatchEvents);
+        textsUpTo = 0;
         reservedKeywords = new List<string>();
         settings = null;
         lastPush = 0f;
@@ -160,14 +147,25 @@ public sealed partial class Analytics : Component
 
     static EventLogWriter? Writer => instance.Exists() ? instance!.eventLogWriter : null;
 
+    /// <summary>Records of the events being logged; they belong with the writer whose saves they wait for.</summary>
+    EventRecordPool? eventPool;
+
+    static EventRecordPool? Pool => instance.Exists() ? instance!.eventPool : null;
+
     /// <summary>The writes asked for still reach the disk, in order, before the writer's thread ends.</summary>
     void StopWriter()
     {
         eventLogWriter?.Dispose();
         eventLogWriter = null;
+        eventPool = null;
     }
 
-    protected override void OnDestroy() => StopWriter();
+    /// <summary>The queue outlives the object and keeps texts only: a later writer's saves cannot tell when this one's records are free.</summary>
+    protected override void OnDestroy()
+    {
+        StopWriter();
+        ResolveAllTexts();
+    }
 
     protected override void Start() => StartRoutine(SaveAtEndOfFrames());
 
@@ -197,6 +195,7 @@ public sealed partial class Analytics : Component
         {
             yield return WaitForEndOfFrame.Instance;
             ReportSaveFailure();
+            ResolveWrittenTexts();
             if (eventLogDirty) QueueEventLogSave();
         }
     }

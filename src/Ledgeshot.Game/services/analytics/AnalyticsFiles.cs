@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Ledgeshot.Engine.Storage;
 
@@ -13,13 +14,16 @@ internal static class AnalyticsFiles
 {
     public const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>The queue as a JSON array of event texts, built in <paramref name="buffer"/> (emptied first by the caller).</summary>
-    public static void WriteEvents(string path, ReadOnlySpan<string> events, ArrayBufferWriter<byte> buffer)
+    /// <summary>
+    /// The queue as a JSON array of event texts, built in <paramref name="buffer"/> (emptied first by the caller); texts
+    /// not made yet are made in <paramref name="text"/>, all of them before the file is touched.
+    /// </summary>
+    public static void WriteEvents(string path, ReadOnlySpan<QueuedEvent> events, ArrayBufferWriter<byte> buffer, StringBuilder text)
     {
         using (var w = new Utf8JsonWriter(buffer, RelaxedJson))
         {
             w.WriteStartArray();
-            for (int i = 0; i < events.Length; i++) w.WriteStringValue(events[i]);
+            for (int i = 0; i < events.Length; i++) w.WriteStringValue(events[i].GetText(text));
             w.WriteEndArray();
         }
         AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);

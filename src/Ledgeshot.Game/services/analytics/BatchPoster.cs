@@ -1,3 +1,4 @@
+using System.Text;
 using Ledgeshot.Engine.Net;
 using Ledgeshot.Engine.Routines;
 
@@ -11,7 +12,8 @@ namespace Velmora.Analytics;
 /// <remarks>One poster per library; <see cref="Post"/> is called from the main thread, and only while no batch is in flight.</remarks>
 internal sealed class BatchPoster : CustomYieldInstruction, IThreadPoolWorkItem
 {
-    string[] _batch = new string[Analytics.MaxBatchEvents];
+    QueuedEvent[] _batch = new QueuedEvent[Analytics.MaxBatchEvents];
+    readonly StringBuilder _scratch = new(1024);
     int _count;
     string _url = "";
     HttpService? _service;
@@ -21,9 +23,9 @@ internal sealed class BatchPoster : CustomYieldInstruction, IThreadPoolWorkItem
     bool _aborted;
 
     /// <summary>Starts sending <paramref name="events"/> to <paramref name="url"/> through <paramref name="service"/>.</summary>
-    public void Post(string url, List<string> events, HttpService service)
+    public void Post(string url, List<QueuedEvent> events, HttpService service)
     {
-        if (_batch.Length < events.Count) _batch = new string[events.Count];
+        if (_batch.Length < events.Count) _batch = new QueuedEvent[events.Count];
         events.CopyTo(_batch, 0);
         _count = events.Count;
         _url = url;
@@ -39,7 +41,7 @@ internal sealed class BatchPoster : CustomYieldInstruction, IThreadPoolWorkItem
     /// <inheritdoc/>
     public override bool KeepWaiting => Operation is not { IsDone: true };
 
-    /// <summary>Lets go of the request, aborting it when it is still in flight, and of the batch's texts.</summary>
+    /// <summary>Lets go of the request, aborting it when it is still in flight, and of the batch; once it returns, nothing here reads the batch's records.</summary>
     public void Release()
     {
         lock (_gate)
@@ -58,7 +60,7 @@ internal sealed class BatchPoster : CustomYieldInstruction, IThreadPoolWorkItem
         lock (_gate)
         {
             if (_aborted) return;
-            var request = HttpRequest.PostForm(_url, new HttpForm().AddField("datas", Analytics.Payload(_batch.AsSpan(0, _count))));
+            var request = HttpRequest.PostForm(_url, new HttpForm().AddField("datas", Analytics.Payload(_batch.AsSpan(0, _count), _scratch)));
             _request = request;
             Volatile.Write(ref _operation, request.Send(_service!));
         }

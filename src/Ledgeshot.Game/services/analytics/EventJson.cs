@@ -3,55 +3,14 @@ using System.Text;
 
 namespace Velmora.Analytics;
 
-/// <summary>
-/// Builds one event's flat JSON object: members in the order they are first added, a later value for
-/// an existing key replacing the earlier one in place. Reused for every event (main thread).
-/// </summary>
-internal sealed class EventJson
+/// <summary>The JSON text of event values: invariant numbers, escaped strings. Safe on any thread.</summary>
+internal static class EventJson
 {
-    readonly List<string> _keys = new(32);
-    readonly List<object> _values = new(32);
-    readonly StringBuilder _text = new(512);
-
-    public void Clear()
-    {
-        _keys.Clear();
-        _values.Clear();
-    }
-
-    /// <summary>Adds or replaces a member; a value of a type JSON cannot carry is refused (false).</summary>
-    public bool Set(string key, object? value)
-    {
-        if (value is null) return true;
-        if (!IsSupported(value)) return false;
-        for (int i = 0; i < _keys.Count; i++)
-        {
-            if (!string.Equals(_keys[i], key, StringComparison.Ordinal)) continue;
-            _values[i] = value;
-            return true;
-        }
-        _keys.Add(key);
-        _values.Add(value);
-        return true;
-    }
-
+    /// <summary>The value types a member can carry; anything else is refused when the event is logged.</summary>
     public static bool IsSupported(object value) =>
         value is string or bool or Enum or int or long or float or double or decimal or short or byte or uint or ulong;
 
-    public string ToJson()
-    {
-        var t = _text.Clear().Append('{');
-        for (int i = 0; i < _keys.Count; i++)
-        {
-            if (i > 0) t.Append(',');
-            AppendString(t, _keys[i]);
-            t.Append(':');
-            AppendValue(t, _values[i]);
-        }
-        return t.Append('}').ToString();
-    }
-
-    static void AppendValue(StringBuilder t, object value)
+    public static void AppendValue(StringBuilder t, object value)
     {
         switch (value)
         {
@@ -62,22 +21,20 @@ internal sealed class EventJson
         }
     }
 
+    internal static double ToNumber(object value) =>
+        value is ISpanFormattable n ? ToNumber(n) : Parse(value is IFormattable other ? other.ToString(null, CultureInfo.InvariantCulture) : "");
+
     /// <summary>A number through its own decimal text, so a 32-bit 0.1 is sent as 0.1 and not 0.10000000149.</summary>
-    internal static double ToNumber(object value)
+    internal static double ToNumber<T>(T value) where T : ISpanFormattable
     {
         Span<char> digits = stackalloc char[64];
-        int written = 0;
-        bool formatted = value switch
-        {
-            float f => f.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
-            double d => d.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
-            decimal m => m.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
-            ISpanFormattable n => n.TryFormat(digits, out written, default, CultureInfo.InvariantCulture),
-            _ => false,
-        };
-        ReadOnlySpan<char> text = formatted ? digits[..written] : value is IFormattable other ? other.ToString(null, CultureInfo.InvariantCulture) : "";
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : 0d;
+        return value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture)
+            ? Parse(digits[..written])
+            : Parse(value.ToString(null, CultureInfo.InvariantCulture));
     }
+
+    static double Parse(ReadOnlySpan<char> text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : 0d;
 
     /// <summary>Invariant digits; NaN and the infinities are not JSON and would spoil the whole batch, so they go out as 0.</summary>
     internal static void AppendNumber(StringBuilder t, double number)
@@ -91,6 +48,22 @@ internal sealed class EventJson
     internal static void AppendString(StringBuilder t, string s)
     {
         t.Append('"');
+        AppendEscaped(t, s);
+        t.Append('"');
+    }
+
+    /// <summary>The text of "<paramref name="prefix"/>-<paramref name="number"/>" as one string, without making it.</summary>
+    internal static void AppendJoined(StringBuilder t, string prefix, long number)
+    {
+        t.Append('"');
+        AppendEscaped(t, prefix);
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        t.Append('-').Append(digits[..written]).Append('"');
+    }
+
+    static void AppendEscaped(StringBuilder t, string s)
+    {
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
@@ -108,6 +81,5 @@ internal sealed class EventJson
                     break;
             }
         }
-        t.Append('"');
     }
 }

@@ -1,18 +1,21 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Velmora.Analytics;
 
 /// <summary>
 /// Writes the event queue file on a thread of its own, so that the frame which asks for a save pays only for a copy
-/// of the event references: the JSON text, the file and the flushes to the disk cost it nothing.
+/// of the queue's entries: the events' texts, the file's JSON and the flushes to the disk cost it nothing.
 /// </summary>
 /// <remarks>
 /// Saves reach the file in the order they were asked for. Each save holds the whole queue, so one asked for while an
 /// earlier one still waits takes its place. <see cref="Flush"/> waits until the last save asked for is on the disk
 /// (a pause, a quit, the library's start); <see cref="Dispose"/> flushes and ends the thread. A failed write is kept
 /// for the main thread to report (<see cref="TakeFailure"/>). <see cref="Save"/> and <see cref="Flush"/> are called
-/// from the main thread only.
+/// from the main thread only. Saves are numbered from 1 as they are asked for (<see cref="SavesAsked"/>);
+/// <see cref="SavesWritten"/> is the number of the last one the thread has finished with, written or failed, and a save
+/// taken over by a later one counts as finished with it: the thread then reads no entry of any save up to that number.
 /// </remarks>
 internal sealed class EventLogWriter : IDisposable
 {
@@ -21,8 +24,10 @@ internal sealed class EventLogWriter : IDisposable
     readonly object _gate = new();
     readonly Thread _thread;
     readonly ArrayBufferWriter<byte> _json = new(64 * 1024);
-    string[] _pending = new string[256], _writing = new string[256];
+    readonly StringBuilder _text = new(1024);
+    QueuedEvent[] _pending = new QueuedEvent[512], _writing = new QueuedEvent[512];
     int _pendingCount;
+    long _asked, _pendingSave, _written;
     string _pendingPath = "";
     bool _hasPending, _busy, _stopping, _lastSucceeded = true;
     string? _failure;
@@ -33,18 +38,25 @@ internal sealed class EventLogWriter : IDisposable
         _thread.Start();
     }
 
+    /// <summary>The number of the last save asked for (main thread).</summary>
+    public long SavesAsked => _asked;
+
+    /// <summary>The number of the last save the thread has finished with; no entry of it or of an earlier save is read any more.</summary>
+    public long SavesWritten => Interlocked.Read(ref _written);
+
     /// <summary>Asks for the queue file at <paramref name="path"/> to hold <paramref name="inFlight"/> then <paramref name="queued"/>.</summary>
-    public void Save(string path, List<string> inFlight, List<string> queued)
+    public void Save(string path, List<QueuedEvent> inFlight, List<QueuedEvent> queued)
     {
         lock (_gate)
         {
             int count = inFlight.Count + queued.Count;
-            if (_pending.Length < count) _pending = new string[Math.Max(count, _pending.Length * 2)];
+            if (_pending.Length < count) _pending = new QueuedEvent[Math.Max(count, _pending.Length * 2)];
             inFlight.CopyTo(_pending, 0);
             queued.CopyTo(_pending, inFlight.Count);
             if (_pendingCount > count) Array.Clear(_pending, count, _pendingCount - count);
             _pendingCount = count;
             _pendingPath = path;
+            _pendingSave = ++_asked;
             _hasPending = true;
             Monitor.PulseAll(_gate);
         }
@@ -87,6 +99,7 @@ internal sealed class EventLogWriter : IDisposable
         while (true)
         {
             int count;
+            long save;
             string path;
             lock (_gate)
             {
@@ -96,6 +109,7 @@ internal sealed class EventLogWriter : IDisposable
                 count = _pendingCount;
                 _pendingCount = 0;
                 path = _pendingPath;
+                save = _pendingSave;
                 _hasPending = false;
                 _busy = true;
             }
@@ -104,6 +118,7 @@ internal sealed class EventLogWriter : IDisposable
             lock (_gate)
             {
                 _busy = false;
+                Interlocked.Exchange(ref _written, save);
                 _lastSucceeded = failure is null;
                 if (failure is not null) _failure = failure;
                 Monitor.PulseAll(_gate);
@@ -116,7 +131,7 @@ internal sealed class EventLogWriter : IDisposable
         try
         {
             _json.ResetWrittenCount();
-            AnalyticsFiles.WriteEvents(path, _writing.AsSpan(0, count), _json);
+            AnalyticsFiles.WriteEvents(path, _writing.AsSpan(0, count), _json, _text);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
