@@ -10,7 +10,7 @@ using Velmora.Analytics;
 
 namespace Ledgeshot.Bench;
 
-/// <summary>Cost of logging one game event, and the collector's durable throughput and latency on loopback.</summary>
+/// <summary>Cost of logging one game event (main thread), and the collector's durable throughput and latency on loopback.</summary>
 internal static class AnalyticsBench
 {
     const int Senders = 8;
@@ -37,8 +37,17 @@ internal static class AnalyticsBench
             controller.LogLevelStarted(7, 3, 2, 4, 1.25f);
             if (++n % 1000 == 0) Analytics.DiscardQueueInMemory();
         }
+        // Logged back to back, with no frame's end between: past the pool's free records, each event makes its own.
         Measure.Print("analytics-log-event-us", Measure.MedianMicroseconds(LogOne, samples: 2000));
         Measure.Print("analytics-log-event-alloc-bytes", Measure.AllocatedBytesPerRun(LogOne, runs: 2000), "0");
+        // As in play: a frame logs an event, its end asks for the save, and the writer is done before the next frame.
+        void FrameWithOne()
+        {
+            LogOne();
+            host.Tick(1f / 60f);
+            Analytics.WaitForEventLogWrites();
+        }
+        Measure.Print("analytics-frame-with-event-alloc-bytes", Measure.AllocatedBytesPerRun(FrameWithOne, runs: 300), "0");
         // The end-of-frame save of a frame that logged events: the whole queue, written and synced (on the writer's thread).
         Analytics.DiscardQueueInMemory();
         for (int i = 0; i < 50; i++) LogOne();

@@ -144,7 +144,7 @@ public sealed partial class Analytics
 
     static void Enqueue(EventRecord record, string eventName)
     {
-        record.FirstSave = Writer!.SavesAsked + 1;
+        record.FirstSave = (Writer?.SavesAsked ?? 0) + 1;
         eventLog.Add(new QueuedEvent(record));
         // Bounded while the endpoint is away: the oldest waiting events make room, and the loss is reported.
         if (eventLog.Count + inFlight.Count > MaxQueuedEvents && eventLog.Count > 1)

@@ -31,7 +31,10 @@ public sealed partial class Analytics
         eventLogDirty = false;
     }
 
-    static EventRecord RentRecord() => Pool is { } pool ? pool.Rent(Writer!.SavesWritten) : new EventRecord();
+    /// <summary>Waits until the saves asked for so far are on the disk (for tests and tools); false when the last one failed.</summary>
+    internal static bool WaitForEventLogWrites() => Writer?.Flush() ?? false;
+
+    static EventRecord RentRecord() => Pool is { } pool && Writer is { } writer ? pool.Rent(writer.SavesWritten) : new EventRecord();
 
     /// <summary>An entry that left the queue: its record is lent again once the writer can no longer be reading it.</summary>
     static void Retire(QueuedEvent entry)
@@ -41,7 +44,7 @@ public sealed partial class Analytics
 
     static void Retire(EventRecord record)
     {
-        if (Pool is { } pool) pool.Retire(record, Writer!.SavesAsked);
+        if (Pool is { } pool && Writer is { } writer) pool.Retire(record, writer.SavesAsked);
     }
 
     /// <summary>

@@ -145,7 +145,7 @@ public sealed partial class Analytics : Component
     /// <summary>The queue file's writer; it lives as long as the library's object.</summary>
     EventLogWriter? eventLogWriter;
 
-    static EventLogWriter? Writer => instance.Exists() ? instance!.eventLogWriter : null;
+    internal static EventLogWriter? Writer => instance.Exists() ? instance!.eventLogWriter : null;
 
     /// <summary>Records of the events being logged; they belong with the writer whose saves they wait for.</summary>
     EventRecordPool? eventPool;

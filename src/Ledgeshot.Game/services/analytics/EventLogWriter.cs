@@ -126,10 +126,14 @@ internal sealed class EventLogWriter : IDisposable
         }
     }
 
+    /// <summary>Runs on the writer's thread before each write (tests hold a save in flight with it).</summary>
+    internal volatile Action? BeforeWrite;
+
     string? Write(string path, int count)
     {
         try
         {
+            BeforeWrite?.Invoke();
             _json.ResetWrittenCount();
             AnalyticsFiles.WriteEvents(path, _writing.AsSpan(0, count), _json, _text);
             return null;

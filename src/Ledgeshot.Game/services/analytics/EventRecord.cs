@@ -14,8 +14,8 @@ namespace Velmora.Analytics;
 /// </remarks>
 internal sealed class EventRecord
 {
-    readonly List<string> _keys = new(32);
-    readonly List<EventValue> _values = new(32);
+    readonly List<string> _keys = new(16);
+    readonly List<EventValue> _values = new(16);
     string? _text;
 
     /// <summary>The first save of the queue file that holds this record (main thread).</summary>
@@ -23,8 +23,6 @@ internal sealed class EventRecord
 
     /// <summary>The last save asked for when the record left the queue; once it is written, nothing reads the record (main thread).</summary>
     public long RetiredAfterSave;
-
-    public int Count => _keys.Count;
 
     /// <summary>Empties the record for its next event (main thread, while nothing else can read it).</summary>
     public void Reset()
@@ -63,7 +61,4 @@ internal sealed class EventRecord
         text = t.Append('}').ToString();
         return Interlocked.CompareExchange(ref _text, text, null) ?? text;
     }
-
-    /// <summary>Whether the text has been made (by any thread).</summary>
-    public bool HasText => Volatile.Read(ref _text) is not null;
 }

@@ -18,9 +18,6 @@ internal sealed class EventRecordPool
         for (int i = 0; i < warm && i < MaxKept; i++) _free.Push(new EventRecord());
     }
 
-    /// <summary>Records free now, not counting those still waiting for the writer (for tests).</summary>
-    internal int FreeCount => _free.Count;
-
     /// <summary>An empty record; <paramref name="savesWritten"/> is the last save the writer has finished.</summary>
     public EventRecord Rent(long savesWritten)
     {
