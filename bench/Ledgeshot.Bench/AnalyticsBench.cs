@@ -29,7 +29,8 @@ internal static class AnalyticsBench
         string folder = TempFolder("analytics");
         using var host = new GameHost(new HostOptions { Seed = 1, DataDirectory = folder });
         GameStatics.Reset();
-        // Nothing listens there: the measurement is the logging, not the upload.
+        // Nothing listens there, and no upload is tried within the run: the measurement is the logging, not the upload.
+        Analytics.Builder.settings.PushInterval = 3600f;
         var controller = new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
         int n = 0;
         void LogOne()
