@@ -9,14 +9,15 @@ public sealed partial class Analytics
     /// <summary>The same as the dictionary overload, with typed parameters: logging boxes nothing and makes no text on this thread.</summary>
     public static void LogEvent(string eventName, EventParameters parameters) => LogEventInternal(eventName, parameters);
 
-    public static void LogAdDisplayed(AdType adType, string source) =>
-        LogEventInternal("ad_displayed", null, false, Own("ad_type", adType, "ad_source", source));
+    public static void LogAdDisplayed(AdType adType, string source) => LogAdDisplayed(adType, source, null);
 
-    public static void LogAdDisplayed(AdType adType, string source, string levelID)
+    public static void LogAdDisplayed(AdType adType, string source, string? levelID)
     {
-        var own = Own("ad_type", adType, "ad_source", source);
-        if (levelID is not null) own["level_id"] = levelID;
-        LogEventInternal("ad_displayed", null, false, own);
+        if (BeginEvent("ad_displayed") is not { } record) return;
+        record.Set("ad_type", EventValue.Of(adType));
+        record.Set("ad_source", EventValue.Of(source));
+        record.Set("level_id", EventValue.Of(levelID));
+        Enqueue(record, "ad_displayed");
     }
 
     public static void LogLevelStarted(string levelID) => LogLevelEvent("level_start", levelID, null);

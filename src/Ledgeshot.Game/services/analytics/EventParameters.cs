@@ -35,8 +35,8 @@ public sealed class EventParameters
 
     public EventParameters Set(string key, string? value) => Put(key, EventValue.Of(value));
 
-    /// <summary>An enumeration member, sent as its name (the value is boxed, as the general overloads box it).</summary>
-    public EventParameters Set(string key, Enum? value) => Put(key, EventValue.OfBoxed(value));
+    /// <summary>An enumeration member, sent as its name.</summary>
+    public EventParameters Set<TEnum>(string key, TEnum value) where TEnum : struct, Enum => Put(key, EventValue.Of(value));
 
     internal string KeyAt(int index) => _keys[index];
 

@@ -33,6 +33,9 @@ internal readonly struct EventValue
 
     public static EventValue Of(double value) => new(Kind.Double, null, BitConverter.DoubleToInt64Bits(value));
 
+    /// <summary>The member's name, as a boxed member's text is; only a value without a name of its own is boxed for its text.</summary>
+    public static EventValue Of<TEnum>(TEnum value) where TEnum : struct, Enum => Of(Enum.GetName(value) ?? value.ToString());
+
     /// <summary>A value of a type <see cref="EventJson.IsSupported"/> accepts; boxed values of those types never change.</summary>
     public static EventValue OfBoxed(object? value) => value is null ? default : new(Kind.Boxed, value, 0);
 
