@@ -57,7 +57,8 @@ public class AnalyticsRecordTests
     [MemberData(nameof(Pairs))]
     public void Typed_parameters_write_the_text_the_dictionary_overload_writes(string name, Action typed, Action dictionary)
     {
-        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed(), clock: new FixedClock(NewYear2020));
+        using var endpoint = new FakeEndpoint();
+        using var lab = AnalyticsLab.Start(endpoint.BaseAddress, clock: new FixedClock(NewYear2020));
         Analytics.SetUserProperty("level_id", "old");
         typed();
         dictionary();
@@ -68,6 +69,8 @@ public class AnalyticsRecordTests
         var written = StoredEvents(lab);
         Assert.True(SameEventId(written[^1], written[^2]) == written[^2], name + ": " + written[^2] + " against " + written[^1]);
         Assert.Equal(written, Analytics.SnapshotQueue());
+        Assert.True(lab.WaitFor(() => Analytics.QueuedEventCount == 0));
+        Assert.Equal(written, endpoint.Payloads.SelectMany(AnalyticsUploadTests.Events));
     }
 
     [Fact]
