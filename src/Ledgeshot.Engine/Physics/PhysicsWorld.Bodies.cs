@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
         if (body is null)
         {
             var created = _world.CreateRigidBody();
-            JitterBodyRoom.Make(created, JitterBodyRoom.MovingContacts);
+            JitterBodyRoom.MakeMoving(created);
             body = new PhysicsBody(created, rb, rb.Transform, 0);
         }
         var jitter = body.Jitter;
@@ -117,10 +117,10 @@ public sealed partial class PhysicsWorld
         if (staticBody is null)
         {
             var jitter = _world.CreateRigidBody();
-            JitterBodyRoom.Make(jitter, JitterBodyRoom.StaticContacts);
             jitter.MotionType = MotionType.Static;
             staticBody = new PhysicsBody(jitter, null, c.Transform, 0);
         }
+        JitterBodyRoom.MakeStatic(staticBody.Jitter, c.ContactRoom);
         staticBody.Jitter.Friction = DefaultFriction;
         staticBody.Reuse(++_sequence);
         AddBody(staticBody);

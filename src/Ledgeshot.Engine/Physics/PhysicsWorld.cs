@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         Host = host;
         _world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+        JitterWorldRoom.Make(_world);
         Array.Fill(_layerMasks, uint.MaxValue);
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _onBeginCollide = OnBeginCollide;
