@@ -18,6 +18,7 @@ public abstract class Collider : Component
 {
     [SerializeField] bool _isTrigger;
     [SerializeField] Vector3 _center;
+    [SerializeField] int _contactRoom;
 
     internal PhysicsBody? Body;
     internal ColliderShape? Shape;
@@ -55,6 +56,21 @@ public abstract class Collider : Component
     {
         get => _center;
         set { _center = value; Invalidate(); }
+    }
+
+    /// <summary>
+    /// How many bodies may touch this collider at once, when it is static, before the physics library has to grow
+    /// its contact set in play; a floor that every falling figure and piece lands on sets it high. Static colliders
+    /// get room for a few dozen without it; it does nothing for a collider on a rigid body.
+    /// </summary>
+    public int ContactRoom
+    {
+        get => _contactRoom;
+        set
+        {
+            _contactRoom = Math.Max(0, value);
+            if (Body is { IsStatic: true } body) JitterBodyRoom.MakeStatic(body.Jitter, _contactRoom);
+        }
     }
 
     /// <summary>The rigid body this collider is part of; null for a static collider.</summary>

@@ -48,8 +48,12 @@ public static class ThemeKit
         return go;
     }
 
+    /// <summary>Every stage's floor: the busiest stages leave about 200 fallen bones and pieces on it at once.</summary>
+    public const int GroundContacts = 512;
+
     public static void Ground(Transform parent, float half, Color color, Texture2D? texture) =>
-        Block(parent, "Ground", new Vector3(0, GroundY - 0.25f, 0), new Vector3(half * 2f, 0.5f, half * 2f), color, texture);
+        Block(parent, "Ground", new Vector3(0, GroundY - 0.25f, 0), new Vector3(half * 2f, 0.5f, half * 2f), color, texture)
+            .GetComponent<BoxCollider>()!.ContactRoom = GroundContacts;
 
     /// <summary>The player's ledge: a block whose top is at y = 0, with a lip of the trim colour.</summary>
     public static void Ledge(Transform parent, Color body, Color trim)
