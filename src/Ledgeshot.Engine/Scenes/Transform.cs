@@ -55,6 +55,15 @@ public sealed class Transform : Component
     /// <summary>Direct child <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond those the transform has now, so that objects moved under
+    /// it later (in play) add no memory: for a level build that knows what its play will parent where.
+    /// </summary>
+    public void ReserveChildren(int more)
+    {
+        if (more > 0) _children.EnsureCapacity(_children.Count + more);
+    }
+
     // ---- local pose ----
 
     /// <summary>Position relative to the parent (the world for a root), in the parent's units.</summary>

@@ -48,6 +48,7 @@ public sealed partial class LevelController
         enemyBullets = SpawnBullets(CountEnemies());
         // Announcements, deaths and stage changes start routines without a handle; the level's own spares serve them.
         GameHost.Current.Routines.Reserve(RoutineSpares + 2 * CountEnemies());
+        ReserveParentingRoom();
         isHostagesAlive = true;
         OnLevelLoaded?.Invoke();
     }
