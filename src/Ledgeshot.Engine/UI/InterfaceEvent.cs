@@ -8,8 +8,10 @@ namespace Ledgeshot.Engine.UI;
 public sealed class InterfaceEvent
 {
     readonly List<Action> _listeners = new();
+
+    // The listeners as the next invocation runs them, remade on every change (a running invocation keeps the array it
+    // began with), so that invoking, the first click included, allocates nothing.
     Action[] _snapshot = [];
-    bool _changed;
 
     /// <summary>Number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
@@ -19,23 +21,25 @@ public sealed class InterfaceEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _changed = true;
+        _snapshot = _listeners.ToArray();
     }
 
     /// <summary>Removes one registration of <paramref name="listener"/>, if there is one.</summary>
-    public void RemoveListener(Action listener) => _changed |= _listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener)) _snapshot = _listeners.ToArray();
+    }
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _changed = true;
+        _snapshot = [];
     }
 
     /// <summary>Calls every listener in the order added; an exception in one is logged and the rest still run.</summary>
     public void Invoke()
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
         var listeners = _snapshot;
         for (int i = 0; i < listeners.Length; i++)
         {
@@ -49,8 +53,10 @@ public sealed class InterfaceEvent
 public sealed class InterfaceEvent<T>
 {
     readonly List<Action<T>> _listeners = new();
+
+    // The listeners as the next invocation runs them, remade on every change (a running invocation keeps the array it
+    // began with), so that invoking, the first click included, allocates nothing.
     Action<T>[] _snapshot = [];
-    bool _changed;
 
     /// <summary>Number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
@@ -60,17 +66,20 @@ public sealed class InterfaceEvent<T>
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _changed = true;
+        _snapshot = _listeners.ToArray();
     }
 
     /// <summary>Removes one registration of <paramref name="listener"/>, if there is one.</summary>
-    public void RemoveListener(Action<T> listener) => _changed |= _listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener)) _snapshot = _listeners.ToArray();
+    }
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _changed = true;
+        _snapshot = [];
     }
 
     /// <summary>
@@ -79,7 +88,6 @@ public sealed class InterfaceEvent<T>
     /// </summary>
     public void Invoke(T argument)
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
         var listeners = _snapshot;
         for (int i = 0; i < listeners.Length; i++)
         {
