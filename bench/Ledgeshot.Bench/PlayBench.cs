@@ -18,7 +18,8 @@ namespace Ledgeshot.Bench;
 /// jumps (the slow-motion phase) and of all frames, and the bytes allocated per frame of each kind with the share of
 /// frames that allocated at all: jump frames (shots start routines and tweens) and transition frames (the approach to
 /// a stage, the end of a jump, the judging; stage routines start and wait). The frame that decides the level writes
-/// the store and is counted apart; the level build and the scene reload before the first frame are not counted.
+/// the store and is counted apart; the level build and the scene reload before the first frame are not counted, nor the
+/// frames up to the first physics step, which builds the level's collision shapes.
 /// Frame bytes are the main thread's: the analytics queue file is written, and an upload's request built, on other
 /// threads, so the bytes of every thread over a played level's frames are reported too (play-process-alloc-bytes-per-level).
 /// Then the autoplayer's speed over levels 1–24 (<see cref="AutoplayBench"/>).
@@ -128,8 +129,11 @@ internal static class PlayBench
         host.Tick(Frame);
         var session = GameController.instance!;
         new GameObject("Autoplayer").AddComponent<Autoplayer>();
-        // The frame after the build still starts the components the build made.
+        // The frame after the build still starts the components the build made and loads the theme's scenery, whose
+        // collision shapes the next physics step makes (some frames at 60 per second run no physics step at 50).
+        long steps = host.Time.FixedStepCount;
         host.Tick(Frame);
+        while (host.Time.FixedStepCount == steps) host.Tick(Frame);
         long processBefore = GC.GetTotalAllocatedBytes(precise: true);
         for (int frame = 0; frame < 60 * 120 && !session.levelSucceeded && !session.levelFailed; frame++)
         {
