@@ -113,6 +113,27 @@ public class RopedPlatformTests
         Assert.Equal(Hang.Z, plank.Position.Z, 2);
     }
 
+    // Two bullets arriving in one frame cut both ropes before the physics step breaks either joint: each push waits
+    // for that step on a run of its own, so neither replaces the other.
+    [Fact]
+    public void Both_ropes_cut_in_one_frame_push_both_parts_left_hanging()
+    {
+        var platform = StartWith(out var host, RopedPlatformType.TwoRopesVertical);
+        using var _ = host;
+        var first = platform.ropes[0].parts[0];
+        var second = platform.ropes[1].parts[0];
+        var heldFirst = first.ConnectedBody!;
+        var heldSecond = second.ConnectedBody!;
+
+        Shoot(platform, first.GameObject, new Vector3(500f, 0f, 0f));
+        Shoot(platform, second.GameObject, new Vector3(0f, 0f, 500f));
+        host.Frames(1);
+
+        Assert.True(first.IsBroken && second.IsBroken);
+        Assert.True(heldFirst.Velocity.X > 1f, $"the first part is pushed along its shot, not {heldFirst.Velocity}");
+        Assert.True(heldSecond.Velocity.Z > 1f, $"the second part is pushed along its shot, not {heldSecond.Velocity}");
+    }
+
     [Theory]
     [InlineData(RopedPlatformType.OneRopeBox, new[] { 2 }, new int[0], 0.5f)]
     [InlineData(RopedPlatformType.TwoRopesVertical, new[] { 0 }, new[] { 4 }, 0.125f)]

@@ -57,6 +57,7 @@ public sealed class RopedPlatformController : ItemController
         if (platform is null) Log.Warning($"{Name}: variant {variant.Name} has no \"{PlatformName}\" child");
         ropes.Clear();
         variant.GetComponentsInChildren(ropes);
+        while (_pushes.Count < ropes.Count) _pushes.Add(new PushRun());
     }
 
     /// <summary>
@@ -76,11 +77,22 @@ public sealed class RopedPlatformController : ItemController
     }
 
     /// <summary>Pushes <paramref name="rb"/> once the next physics step has broken the joint.</summary>
-    /// <remarks>The platform keeps the run; a second cut before the step makes a run of its own.</remarks>
-    public IEnumerator ApplyForceDelayed(Rigidbody rb, Vector3 force) =>
-        (_push.IsRunning ? new PushRun() : _push).Begin(rb, force);
+    /// <remarks>
+    /// The platform keeps a run for each of its ropes, as every rope may be cut before the same step; a run asked
+    /// for beyond those is made then.
+    /// </remarks>
+    public IEnumerator ApplyForceDelayed(Rigidbody rb, Vector3 force) => FreePush().Begin(rb, force);
 
-    readonly PushRun _push = new();
+    readonly List<PushRun> _pushes = new() { new PushRun() };
+
+    PushRun FreePush()
+    {
+        for (int i = 0; i < _pushes.Count; i++)
+            if (!_pushes[i].IsRunning) return _pushes[i];
+        var run = new PushRun();
+        _pushes.Add(run);
+        return run;
+    }
 
     sealed class PushRun : ReusableRun
     {
