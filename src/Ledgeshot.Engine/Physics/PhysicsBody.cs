@@ -96,9 +96,17 @@ internal sealed class PhysicsBody
         Position = PrevPosition = WrittenPosition = position;
         Rotation = PrevRotation = WrittenRotation = rotation;
         SeenVersion = Transform.PoseVersion;
-        // The orientation goes in without its own broad-phase update: the position setter updates once, with the whole pose.
-        Jitter.Data.Orientation = rotation.ToJ();
-        Jitter.Position = (position + Vector3.Transform(Com, rotation)).ToJ();
+        var centre = (position + Vector3.Transform(Com, rotation)).ToJ();
+        ref var data = ref Jitter.Data;
+        data.Orientation = rotation.ToJ();
+        // A posed kinematic body keeps its place in the broad phase while it stays inside its leaf's margin.
+        if (data.MotionType == MotionType.Kinematic && !Jitter.EnableCcd)
+        {
+            data.Position = centre;
+            BroadPhaseLeaf.Place(Jitter);
+        }
+        // The orientation went in without its own broad-phase update: the position setter updates once, with the whole pose.
+        else Jitter.Position = centre;
     }
 
     /// <summary>Reads the solved pose of the Jitter body as a transform pose.</summary>
