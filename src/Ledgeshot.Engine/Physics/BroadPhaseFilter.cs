@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Ledgeshot.Engine.Physics;
@@ -12,6 +13,17 @@ internal sealed class BroadPhaseFilter : IBroadPhaseFilter
     readonly PhysicsWorld _world;
 
     public BroadPhaseFilter(PhysicsWorld world) => _world = world;
+
+    /// <summary>
+    /// The tree's own pair rule: besides the library's (no pairs within one body), no pairs with a trigger, so that
+    /// the many overlapping bones of living figures are not kept and walked as candidate pairs every step.
+    /// </summary>
+    /// <remarks>A collider that stops being a trigger has its pairs added at once (<see cref="BroadPhaseLeaf.AddPairs"/>).</remarks>
+    public static bool TreePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        return proxyA is not ColliderShape a || proxyB is not ColliderShape b || (!a.Collider.IsTrigger && !b.Collider.IsTrigger);
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

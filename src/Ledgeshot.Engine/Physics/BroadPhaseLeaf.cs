@@ -32,11 +32,14 @@ internal static class BroadPhaseLeaf
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             if (tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
             Reinsert(tree, shape);
-            OverlapCheckAdd(tree, Root(tree), ((IDynamicTreeProxy)shape).NodePtr);
+            AddPairs(tree, shape);
         }
         body.ClearContactCache();
         body.SetActivationState(true);
     }
+
+    /// <summary>Adds the candidate pairs of <paramref name="proxy"/> with every leaf whose enlarged box meets its own.</summary>
+    public static void AddPairs(DynamicTree tree, IDynamicTreeProxy proxy) => OverlapCheckAdd(tree, Root(tree), proxy.NodePtr);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddRemoveProxy")]
     static extern void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy);

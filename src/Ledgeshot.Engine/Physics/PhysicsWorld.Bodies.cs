@@ -306,6 +306,8 @@ public sealed partial class PhysicsWorld
     internal void OnTriggerSwitched(Collider c)
     {
         c.Body?.Jitter.ClearContactCache();
+        // The tree kept no pairs for the trigger; a solid collider needs them from the next step on.
+        if (!c.IsTrigger && c.Shape is { RigidBody: not null } shape) BroadPhaseLeaf.AddPairs(_world.DynamicTree, shape);
     }
 
     /// <summary>Takes the transform pose of a body that game code has just placed.</summary>

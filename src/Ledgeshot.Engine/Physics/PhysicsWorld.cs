@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         JitterWorldRoom.Make(_world);
         Array.Fill(_layerMasks, uint.MaxValue);
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
+        _world.DynamicTree.Filter = BroadPhaseFilter.TreePair;
         _onBeginCollide = OnBeginCollide;
         _sweepPre = QueryPre;
         _sweepPost = SweepPost;

@@ -64,6 +64,29 @@ public class QueryTests
         Assert.Equal(2.5f - 0.05f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(0.01f, 80)]  // an animation creeping: each pose stays within the body's broad-phase margin
+    [InlineData(0.35f, 4)]   // jumps well past it
+    public void Casts_follow_a_frozen_animated_body_pose_by_pose_without_a_step(float stride, int poses)
+    {
+        using var host = TestHost.Create();
+        var limb = Target("limb", 6, 8, trigger: true, dynamic: true);
+        Target("far-wall", 30, 0);
+        Target("far-enemy", 40, 8);
+        host.Frames(2);
+        for (int i = 1; i <= poses; i++)
+        {
+            float x = stride * i;
+            limb.Transform.Position = new Vector3(x, 1, 6);
+            Assert.True(PhysicsApi.SphereCast(new Vector3(x + 0.45f, 1, 0), 0.02f, Vector3.UnitZ, out var hit, 50f, BulletMask, QueryTriggerInteraction.Collide),
+                $"pose {i} at x {x}");
+            Assert.Equal(5.5f - 0.02f, hit.Distance, 3);
+        }
+        // Nothing is left where the body was: the cast goes on to the enemy behind.
+        Assert.True(PhysicsApi.SphereCast(new Vector3(0, 1, 0), 0.02f, Vector3.UnitZ, out var behind, 50f, BulletMask, QueryTriggerInteraction.Collide));
+        Assert.Equal("far-enemy", behind.Collider.Name);
+    }
+
     [Fact]
     public void A_query_batch_sees_the_moment_of_its_first_query_and_the_scene_as_it_is_after_it()
     {

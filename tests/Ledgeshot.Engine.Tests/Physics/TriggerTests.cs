@@ -92,4 +92,24 @@ public class TriggerTests
         Assert.True(ghost.Transform.Position.Y < -5f);
         Assert.Empty(volume.Events);
     }
+
+    [Fact]
+    public void A_frozen_trigger_made_solid_pushes_out_a_still_body_inside_it_from_the_next_steps()
+    {
+        // A living figure's bone made solid in place, frozen (the figure turning solid before it falls), with a body
+        // that already lies inside it and has not moved since: the contact must come although neither moved.
+        using var host = TestHost.Create();
+        var bone = PhysicsScenes.Box(Vector3.Zero, 1f, 1f, "bone");
+        var collider = bone.GetComponent<BoxCollider>()!;
+        collider.IsTrigger = true;
+        bone.Constraints = RigidbodyConstraints.FreezeAll;
+        var ball = PhysicsScenes.Sphere(new Vector3(0.4f, 0, 0), 0.25f, 1f, "ball");
+        ball.UseGravity = false;
+        host.Frames(5);
+        Assert.Equal(0.4f, ball.Transform.Position.X, 1e-4f);
+        collider.IsTrigger = false;
+        host.Frames(30);
+        Assert.True(ball.Transform.Position.X > 0.7f, $"the ball stayed at {ball.Transform.Position}");
+        Assert.Equal(Vector3.Zero, bone.Transform.Position);
+    }
 }
