@@ -87,6 +87,8 @@ public sealed partial class PhysicsWorld
             if (body.HasMoveTarget || body.HasRotateTarget) DriveKinematic(body, dt);
         }
         _arbitersThisStep.Clear();
+        // A burst of pairs (a level built) grows the table; it is made small again once the burst is over.
+        JitterPairTable.Fit(_world.DynamicTree);
         _world.Step(dt, MultiThreaded);
         SolvedSteps++;
         _prevSolvedTime = _solvedTime;

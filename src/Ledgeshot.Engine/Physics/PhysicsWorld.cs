@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _world.BroadPhaseFilter = new BroadPhaseFilter(this);
         _world.DynamicTree.Filter = BroadPhaseFilter.TreePair;
+        JitterPairTable.Fit(_world.DynamicTree);
         _onBeginCollide = OnBeginCollide;
         _sweepPre = QueryPre;
         _sweepPost = SweepPost;

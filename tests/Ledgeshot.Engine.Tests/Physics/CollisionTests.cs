@@ -105,4 +105,29 @@ public class CollisionTests
         Assert.Equal(2, wallLog.Contacts.Count);
         Assert.Equal(["left", "right"], wallLog.Contacts.Select(c => c.Other).Order());
     }
+
+    [Fact]
+    public void The_candidate_pair_table_grows_for_a_burst_of_pairs_and_is_made_small_again_with_its_pairs_intact()
+    {
+        using var host = TestHost.Create();
+        // Eighty crates stacked into one another: 3,160 overlapping pairs, past what the small table holds.
+        for (int i = 0; i < 80; i++)
+        {
+            var go = new GameObject($"crate{i}");
+            go.Transform.Position = new Vector3(i * 0.01f, 0.5f, 0);
+            go.AddComponent<BoxCollider>();
+        }
+        host.Frames(3);
+        var tree = PhysicsWorld.ForCurrentHost().Jitter.DynamicTree;
+        Assert.True(tree.HashSetInfo.TotalSize > JitterPairTable.Slots);
+        // Pairs of static colliders are dropped a part of the table at a time; then the table is made small again.
+        host.Seconds(4f);
+        Assert.Equal(JitterPairTable.Slots, tree.HashSetInfo.TotalSize);
+        var ball = PhysicsScenes.Sphere(new Vector3(0.3f, 3, 0), 0.25f);
+        var resting = PhysicsScenes.Sphere(new Vector3(0.3f, 1.25f, 0), 0.25f, name: "resting");
+        host.Seconds(2f);
+        Assert.InRange(resting.Transform.Position.Y, 1.22f, 1.26f);
+        Assert.InRange(ball.Transform.Position.Y, 1.6f, 1.8f);
+        Assert.Equal(JitterPairTable.Slots, tree.HashSetInfo.TotalSize);
+    }
 }
