@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using Ledgeshot.Engine.Host;
@@ -16,18 +17,21 @@ internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     static readonly ConcurrentDictionary<Type, ValueKind> KindCache = new();
+    static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
         var host = GameHost.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Two entries per object (it and its transform) and one per component, sized up front.
+        var map = new Dictionary<object, object>(CountEntries(original), ReferenceEqualityComparer.Instance);
+        var copied = new List<(Component From, Component To)>();
         host.Lifecycle.BeginBatch();
         GameObject clone;
         try
         {
             bool asAsset = host.Scenes.BuildingAssets;
-            clone = CloneHierarchy(original, map, asAsset);
-            CopyFields(map);
+            clone = CloneHierarchy(original, map, copied, asAsset);
+            CopyFields(copied, map);
             if (!original.Name.EndsWith("(Clone)", StringComparison.Ordinal)) clone.Name = original.Name + "(Clone)";
             if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays);
             if (position is { } p) clone.Transform.Position = p;
@@ -41,7 +45,15 @@ internal static class ObjectCloner
         return clone;
     }
 
-    static GameObject CloneHierarchy(GameObject source, Dictionary<object, object> map, bool asAsset)
+    static int CountEntries(GameObject source)
+    {
+        int count = 1 + source.Components.Count;
+        var children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++) count += CountEntries(children[i].GameObject);
+        return count;
+    }
+
+    static GameObject CloneHierarchy(GameObject source, Dictionary<object, object> map, List<(Component, Component)> copied, bool asAsset)
     {
         var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveSilently(source.ActiveSelf);
@@ -57,29 +69,29 @@ internal static class ObjectCloner
             fresh.Attach(copy);
             copy.Components.Add(fresh);
             map[c] = fresh;
+            copied.Add((c, fresh));
         }
         var children = source.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var childCopy = CloneHierarchy(children[i].GameObject, map, asAsset);
+            var childCopy = CloneHierarchy(children[i].GameObject, map, copied, asAsset);
             childCopy.Transform.SetParent(copy.Transform, false);
         }
         copy.RecomputeActiveInHierarchy();
         return copy;
     }
 
-    static void CopyFields(Dictionary<object, object> map)
+    /// <summary>The components' fields, in the order the components were copied.</summary>
+    static void CopyFields(List<(Component From, Component To)> copied, Dictionary<object, object> map)
     {
-        foreach (var (source, target) in map.ToArray())
+        for (int i = 0; i < copied.Count; i++)
         {
-            if (source is not Component from || from is Transform) continue;
-            var to = (Component)target;
-            foreach (var field in FieldsOf(from.GetType()))
-                field.SetValue(to, CopyValue(field.GetValue(from), map));
+            var (from, to) = copied[i];
+            FieldCopier.For(from.GetType())(from, to, map);
         }
     }
 
-    static object? CopyValue(object? value, Dictionary<object, object> map)
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -96,14 +108,17 @@ internal static class ObjectCloner
             case ValueKind.Array:
                 {
                     var array = (Array)value;
-                    var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                    var element = type.GetElementType()!;
+                    // Elements the copy would give back unchanged: a shallow copy of the array is the same copy.
+                    if (type.IsSZArray && FieldCopier.IsPlain(element)) return array.Clone();
+                    var copy = Array.CreateInstance(element, array.Length);
                     for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                     return copy;
                 }
             case ValueKind.List:
                 {
                     var list = (IList)value;
-                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    var copy = ListFactory(type)(list.Count);
                     foreach (var item in list) copy.Add(CopyValue(item, map));
                     return copy;
                 }
@@ -114,7 +129,7 @@ internal static class ObjectCloner
                     if (map.TryGetValue(value, out var done)) return done;
                     var copy = Activator.CreateInstance(type)!;
                     map[value] = copy;
-                    foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                    FieldCopier.For(type)(value, copy, map);
                     return copy;
                 }
         }
@@ -148,8 +163,16 @@ internal static class ObjectCloner
         return ValueKind.Shared;
     });
 
+    // A list of the same type and capacity; the constructor looked up once per type, not per list.
+    static Func<int, IList> ListFactory(Type type) => ListFactories.GetOrAdd(type, static t =>
+    {
+        var capacity = Expression.Parameter(typeof(int), "capacity");
+        var create = Expression.New(t.GetConstructor([typeof(int)])!, capacity);
+        return Expression.Lambda<Func<int, IList>>(Expression.Convert(create, typeof(IList)), capacity).Compile();
+    });
+
     /// <summary>Public fields and fields marked [SerializeField], up to (not including) the engine base classes.</summary>
-    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(object) && k != typeof(EngineObject); k = k.BaseType)

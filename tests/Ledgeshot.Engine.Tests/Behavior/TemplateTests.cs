@@ -115,4 +115,70 @@ public class TemplateTests
         copy.GameObject.SetActive(true);
         Assert.Single(Enemy.AwakeSeen);
     }
+
+    public struct Link
+    {
+        public Transform? Target;
+        public float Weight;
+    }
+
+    public enum Mode { Idle, Run }
+
+    sealed class Rig : Component
+    {
+        public Vector3 Offset;
+        public Vector3[] Path = [];
+        public int? Count;
+        public Mode Kind;
+        public string Label = "";
+        public Link Pair;
+        public Link[] Chain = [];
+        public List<Link> Links = new();
+        public object? Boxed;
+        public Stats? First;
+        public Stats? Again;
+    }
+
+    [Fact]
+    public void Copies_keep_plain_values_and_redirect_references_inside_structs_arrays_and_lists()
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("Rig");
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(root.Transform, false);
+        var outside = new GameObject("Outside").Transform;
+        var rig = root.AddComponent<Rig>();
+        var stats = new Stats { Health = 9 };
+        rig.Offset = new Vector3(1, 2, 3);
+        rig.Path = [new Vector3(4, 5, 6)];
+        rig.Count = 5;
+        rig.Kind = Mode.Run;
+        rig.Label = "left";
+        rig.Pair = new Link { Target = arm.Transform, Weight = 0.25f };
+        rig.Chain = [new Link { Target = arm.Transform, Weight = 1f }, new Link { Target = outside, Weight = 2f }];
+        rig.Links = [new Link { Target = root.Transform, Weight = 3f }];
+        rig.Boxed = new Link { Target = arm.Transform, Weight = 4f };
+        rig.First = stats;
+        rig.Again = stats;
+
+        var copy = EngineObject.Instantiate(rig);
+        var copyArm = copy.Transform.Find("Arm");
+
+        Assert.Equal(new Vector3(1, 2, 3), copy.Offset);
+        Assert.Equal(5, copy.Count);
+        Assert.Equal(Mode.Run, copy.Kind);
+        Assert.Equal("left", copy.Label);
+        Assert.NotSame(rig.Path, copy.Path); // a copy of its own, with the same values
+        Assert.Equal(rig.Path, copy.Path);
+        Assert.Same(copyArm, copy.Pair.Target);
+        Assert.Equal(0.25f, copy.Pair.Weight);
+        Assert.Same(copyArm, copy.Chain[0].Target);
+        Assert.Same(outside, copy.Chain[1].Target);
+        Assert.Equal(2f, copy.Chain[1].Weight);
+        Assert.Same(copy.Transform, Assert.Single(copy.Links).Target);
+        Assert.Same(copyArm, Assert.IsType<Link>(copy.Boxed).Target);
+        Assert.NotSame(stats, copy.First);
+        Assert.Same(copy.First, copy.Again); // one record referenced twice is copied once
+        Assert.Same(arm.Transform, rig.Pair.Target); // the original is untouched
+    }
 }
