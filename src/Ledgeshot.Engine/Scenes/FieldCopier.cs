@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Ledgeshot.Engine.Scenes;
 
@@ -35,26 +35,37 @@ internal static class FieldCopier
         return true;
     });
 
+    // Emitted directly: building and compiling an expression tree per type cost several times more.
     static Copy Build(Type type)
     {
-        var from = Expression.Parameter(typeof(object), "from");
-        var to = Expression.Parameter(typeof(object), "to");
-        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
+        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(object), typeof(object), typeof(Dictionary<object, object>)],
+            typeof(FieldCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var source = il.DeclareLocal(type);
+        var target = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, target);
         // The fields in the cloner's order: a record met twice is copied once, whichever field meets it first.
         foreach (var field in ObjectCloner.FieldsOf(type))
         {
-            Expression value = Expression.Field(source, field);
-            if (!IsPlain(field.FieldType))
-                value = Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
-            body.Add(Expression.Assign(Expression.Field(target, field), value));
+            var fieldType = field.FieldType;
+            il.Emit(OpCodes.Ldloc, target);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!IsPlain(fieldType))
+            {
+                if (fieldType.IsValueType) il.Emit(OpCodes.Box, fieldType);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CopyValueMethod);
+                il.Emit(fieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, fieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
         }
-        return Expression.Lambda<Copy>(Expression.Block([source, target], body), from, to, map).Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Copy>();
     }
 }

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using Ledgeshot.Engine.Host;
 
 namespace Ledgeshot.Engine.Scenes;
@@ -166,9 +166,12 @@ internal static class ObjectCloner
     // A list of the same type and capacity; the constructor looked up once per type, not per list.
     static Func<int, IList> ListFactory(Type type) => ListFactories.GetOrAdd(type, static t =>
     {
-        var capacity = Expression.Parameter(typeof(int), "capacity");
-        var create = Expression.New(t.GetConstructor([typeof(int)])!, capacity);
-        return Expression.Lambda<Func<int, IList>>(Expression.Convert(create, typeof(IList)), capacity).Compile();
+        var method = new DynamicMethod("New" + t.Name, typeof(IList), [typeof(int)], typeof(ObjectCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Newobj, t.GetConstructor([typeof(int)])!);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<int, IList>>();
     });
 
     /// <summary>Public fields and fields marked [SerializeField], up to (not including) the engine base classes.</summary>
