@@ -14,7 +14,7 @@ public static class StoreCatalogueLoader
 {
     public const string FileName = "StoreCatalogue.json";
 
-    public static ContentFormat<StoreCatalogueFile> Format { get; } = new("store catalogue", ContentJson.Strict(), StoreCatalogueValidator.FindFault);
+    public static ContentFormat<StoreCatalogueFile> Format { get; } = new("store catalogue", ContentJson.Strict(StoreCatalogueJsonContext.Default), StoreCatalogueValidator.FindFault);
 
     public static string ShippedPath => ContentLoader.ShippedPath(FileName);
 

@@ -14,7 +14,7 @@ public static class LevelJson
 {
     /// <summary>The options every reader and writer of level records uses.</summary>
     public static JsonSerializerOptions Options { get; } =
-        ContentJson.Strict(new Vector3JsonConverter(), new StringFloatDictionaryJsonConverter(), new AnimationCurveJsonConverter());
+        ContentJson.Strict(LevelJsonContext.Default, new Vector3JsonConverter(), new StringFloatDictionaryJsonConverter(), new AnimationCurveJsonConverter());
 
     /// <summary>The level as indented JSON text.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, Options);
