@@ -16,7 +16,7 @@ namespace Ledgeshot.Game.Tests.World;
 /// <summary>
 /// The sun's shadows follow the stage being played in the real game scene: at every jump the shadow focus holds
 /// everything built for the stage and the player, and it changes only when the stage changes and when the camera
-/// has arrived at the next stage, never while it glides.
+/// has arrived at the next stage, never while it glides. Headless, nothing draws shadows and no focus is set.
 /// </summary>
 public class StageShadowFocusTests
 {
@@ -25,7 +25,7 @@ public class StageShadowFocusTests
     [InlineData(12)] // the gang's yard, four stages
     public void Every_jump_has_its_whole_stage_in_focus_and_the_focus_stands_still_while_the_camera_glides(int levelNumber)
     {
-        using var host = StartThemed(levelNumber);
+        using var host = StartThemed(levelNumber, drawing: true);
         var session = GameController.instance!;
         var level = LevelController.instance!;
         var scene = host.Rendering;
@@ -65,6 +65,21 @@ public class StageShadowFocusTests
         Assert.Equal(2 * (stages - 1), changes);
     }
 
+    [Fact]
+    public void Headless_the_stages_are_not_measured_and_no_focus_is_set()
+    {
+        using var host = StartThemed(7, drawing: false);
+        new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        var session = GameController.instance!;
+        Assert.True(host.RunUntil(() => session.currentStage > 0, 60f), "the autoplayer reaches the second stage");
+        Assert.Null(host.Rendering.ShadowFocus);
+    }
+
+    sealed class NoDrawing : IFrameRenderer
+    {
+        public void Render() { }
+    }
+
     /// <summary>Every part of the enemies built for stage k (with their hostages) and of the player.</summary>
     static IEnumerable<MeshRenderer> Figures(LevelController level, int k)
     {
@@ -87,9 +102,10 @@ public class StageShadowFocusTests
         return outer.Contains(inner.Min + mm) && outer.Contains(inner.Max - mm);
     }
 
-    static GameHost StartThemed(int levelNumber)
+    static GameHost StartThemed(int levelNumber, bool drawing)
     {
         var host = TestHost.Create();
+        if (drawing) host.Renderer = new NoDrawing();
         GameSceneFixture.ResetStatics();
         GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
         ThemeScenes.Register(host.Scenes);

@@ -20,8 +20,10 @@ public sealed class StageShadowFocus : Component
     int _stage = -1;
     bool _gliding;
 
+    // Only the backend's shadow pass reads the region: headless, the stages are never measured for it.
     protected override void LateUpdate()
     {
+        if (!GameHost.Current.IsDrawing) return;
         var level = LevelController.instance;
         var game = GameController.instance;
         if (level?.levelData?.stages is not { Count: > 0 } stages || game is null) return;
