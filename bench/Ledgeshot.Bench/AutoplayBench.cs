@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ledgeshot.Engine.Host;
 using Ledgeshot.Game;
+using Ledgeshot.Game.Content.Sounds;
 using Ledgeshot.Game.Content.Templates;
 using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
@@ -32,6 +33,8 @@ internal static class AutoplayBench
         long start = Stopwatch.GetTimestamp();
         using (var host = new GameHost(new HostOptions { Seed = AutoplayRunSeed, DataDirectory = folder }))
         {
+            // As the executable does: the sounds are made on a worker while the data asset is read.
+            SoundBank.BeginSynthesis();
             GameScene.Register(host.Scenes, GameDatabaseLoader.LoadShipped(), ShippedTemplates.Create());
             ThemeScenes.Register(host.Scenes);
             int firstFrame = host.Time.FrameCount;
