@@ -190,8 +190,22 @@ internal sealed class Lifecycle
         for (int i = components.Count - 1; i >= 0; i--) Retire(components[i]);
         go.IsDestroyed = true;
         var parent = go.Transform.Parent;
-        if (parent is not null) parent.Children.Remove(go.Transform);
+        if (parent is not null) RemoveFromEnd(parent.Children, go.Transform);
         else _host.Scenes.RemoveRoot(go);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="item"/>, searching from the end: hierarchies are torn down last child first, so
+    /// the search ends at once where a search from the front would walk every sibling still there.
+    /// </summary>
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     void DestroyComponentNow(Component c)

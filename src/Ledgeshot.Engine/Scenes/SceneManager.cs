@@ -174,7 +174,10 @@ public sealed class SceneManager
         scene.Roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => go.Scene?.Roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (go.Scene is { } scene) Lifecycle.RemoveFromEnd(scene.Roots, go);
+    }
 
     internal void MoveToPersistent(GameObject root)
     {
