@@ -12,6 +12,7 @@ public sealed class FakeEndpoint : IDisposable
     readonly Task _loop;
     public readonly ConcurrentQueue<string> Payloads = new();
     public volatile int Status = 200;
+    readonly ManualResetEventSlim _answering = new(true);
 
     public FakeEndpoint()
     {
@@ -22,6 +23,11 @@ public sealed class FakeEndpoint : IDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>Keeps every answer back until <see cref="Answer"/>: the posted batch stays in flight meanwhile.</summary>
+    public void Hold() => _answering.Reset();
+
+    public void Answer() => _answering.Set();
 
     /// <summary>The base address the library is given; it posts to this + "5".</summary>
     public string BaseAddress => $"http://127.0.0.1:{Port}/eventv";
@@ -50,6 +56,7 @@ public sealed class FakeEndpoint : IDisposable
                 var form = HttpUtility.ParseQueryString(await reader.ReadToEndAsync());
                 if (context.Request.Url!.AbsolutePath == "/eventv5") Payloads.Enqueue(form["datas"] ?? "");
             }
+            _answering.Wait(TimeSpan.FromSeconds(20));
             context.Response.StatusCode = Status;
             context.Response.Close();
         }
@@ -57,6 +64,7 @@ public sealed class FakeEndpoint : IDisposable
 
     public void Dispose()
     {
+        _answering.Set();
         _listener.Stop();
         _listener.Close();
         try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }

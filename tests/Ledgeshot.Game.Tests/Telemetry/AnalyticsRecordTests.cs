@@ -177,8 +177,69 @@ public class AnalyticsRecordTests
         Assert.Equal(queued, StoredEvents(lab));
     }
 
+    [Fact]
+    public void Events_of_a_batch_in_flight_and_of_a_refused_one_stay_as_logged_while_records_are_lent_again()
+    {
+        using var endpoint = new FakeEndpoint { Status = 500 };
+        using var lab = AnalyticsLab.Start(endpoint.BaseAddress);
+        var events = new EventParameters();
+        int logged = 0;
+        void Log(int count)
+        {
+            for (int i = 0; i < count; i++) Analytics.LogEvent("step", events.Clear().Set("n", logged++));
+        }
+        // A burst in one frame, then its save written: at the next frame's end its records go back to the pool, and the
+        // next burst takes them all at once (a record lent twice would carry one of its events twice).
+        void LogSaved(int count)
+        {
+            Log(count);
+            lab.Host.Frames(1);
+            Assert.True(Analytics.WaitForEventLogWrites());
+            lab.Host.Frames(1);
+        }
+
+        var writer = Analytics.Writer!;
+        using var saving = new ManualResetEventSlim();
+        writer.BeforeWrite = () => saving.Wait(TimeSpan.FromSeconds(10));
+        endpoint.Hold();
+        try
+        {
+            // No save finishes meanwhile, so the batch takes these events as records whose texts the upload makes.
+            Log(4);
+            Assert.True(lab.WaitFor(() => Analytics.IsRequestRunning));
+        }
+        finally
+        {
+            writer.BeforeWrite = null;
+            saving.Set();
+        }
+        for (int i = 0; i < 3; i++) LogSaved(EventRecordPool.MaxKept / 2);
+        endpoint.Answer();
+        // Refused: the batch goes back to the queue, behind the events logged while it was out, and is saved there.
+        Assert.True(lab.WaitFor(() => !Analytics.IsRequestRunning));
+        Assert.True(Analytics.WaitForEventLogWrites());
+        for (int i = 0; i < 3; i++) LogSaved(EventRecordPool.MaxKept / 2);
+        Assert.True(lab.WaitFor(() => !Analytics.IsRequestRunning));
+        var queued = Analytics.SnapshotQueue();
+        int refusals = endpoint.Payloads.Count;
+        endpoint.Status = 200;
+        Assert.True(lab.WaitFor(() => Analytics.QueuedEventCount == 0));
+
+        var accepted = endpoint.Payloads.Skip(refusals).SelectMany(AnalyticsUploadTests.Events).ToList();
+        Assert.Equal(queued, accepted);
+        var steps = accepted.Where(e => e.StartsWith("{\"type\":\"step\"", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(0, logged), steps.Select(StepNumber).Order());
+        Assert.All(AnalyticsUploadTests.Events(endpoint.Payloads.First()), e => Assert.Contains(e, accepted));
+    }
+
     /// <summary><paramref name="other"/> with the event id of <paramref name="reference"/>: two logs of one event differ only there.</summary>
     static string SameEventId(string other, string reference) => other.Replace(EventId(other), EventId(reference), StringComparison.Ordinal);
+
+    static int StepNumber(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        return doc.RootElement.GetProperty("n").GetInt32();
+    }
 
     static string EventId(string text)
     {
