@@ -130,4 +130,25 @@ public class CollisionTests
         Assert.InRange(ball.Transform.Position.Y, 1.6f, 1.8f);
         Assert.Equal(JitterPairTable.Slots, tree.HashSetInfo.TotalSize);
     }
+
+    [Fact]
+    public void A_frozen_body_posed_in_small_steps_pushes_a_sleeping_box_it_walks_into()
+    {
+        // An animated bone moves a little each frame and mostly stays inside its broad-phase margin; the box it walks
+        // into sleeps, so only the bone's own placement can find the pair.
+        using var host = TestHost.Create();
+        PhysicsScenes.Ground();
+        var box = PhysicsScenes.Box(new Vector3(2f, 0.5f, 0), 1f, 1f, "box");
+        var paddle = PhysicsScenes.Box(new Vector3(0f, 0.6f, 0), 0.8f, 1f, "paddle");
+        paddle.Constraints = RigidbodyConstraints.FreezeAll;
+        host.Seconds(4f);
+        Assert.True(box.IsSleeping);
+        for (int i = 1; i <= 200; i++)
+        {
+            paddle.Transform.Position = new Vector3(0.01f * i, 0.6f, 0);
+            host.Frames(1);
+        }
+        // The paddle's face ends at 2.4: the box lies against it.
+        Assert.InRange(box.Transform.Position.X, 2.75f, 2.95f);
+    }
 }
