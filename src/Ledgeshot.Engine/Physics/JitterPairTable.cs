@@ -10,8 +10,9 @@ namespace Ledgeshot.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// The table stays an open-addressed hash table that grows by itself past half full; only where its pairs sit
-/// changes, and so the order in which new contacts are found, which the deterministic solver sorts away. The
-/// table and its resize are the library's own (reached by name, as it offers no way to size the table); a library
+/// changes, and so the order in which new contacts are found. The deterministic solver sorts that order away, but
+/// the contact and trigger callbacks within one step follow it, so they may come in another order than with the
+/// library's own size (the same on every run of one build). The table and its resize are the library's own (reached by name, as it offers no way to size the table); a library
 /// version that renames them fails the physics tests at the first world.
 /// </remarks>
 internal static class JitterPairTable
