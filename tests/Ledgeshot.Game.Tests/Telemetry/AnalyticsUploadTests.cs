@@ -1,3 +1,4 @@
+using Ledgeshot.Engine.Scenes;
 using Ledgeshot.Game.Tests.Support;
 using Velmora.Analytics;
 using Time = Ledgeshot.Engine.Timing.Time;
@@ -98,6 +99,74 @@ public class AnalyticsUploadTests
         Assert.Equal(Analytics.MaxQueuedEvents, queue.Count);
         Assert.StartsWith("{\"type\":\"e8\"", queue[0]); // install, session_start and e0 … e7 made room
         Assert.Contains(lab.Reports, r => r.Contains("dropped the 10 oldest events", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The library's object goes while a batch is out, its answer held back or in but not read yet; events are logged as
+    /// it goes, and the library starts again. Every event then reaches the endpoint once, and a confirmed batch not again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopped_mid_upload_and_started_again_the_library_sends_every_event_once(bool answered)
+    {
+        using var endpoint = new FakeEndpoint();
+        using var lab = AnalyticsLab.Start(endpoint.BaseAddress);
+        var libraryObject = GameObject.Find("VelmoraAnalytics")!;
+        if (!answered) endpoint.Hold();
+        Assert.True(lab.WaitFor(() => Analytics.IsRequestRunning));
+        if (answered)
+        {
+            // The answer waits for the next frame's start; the object is put away in that frame's update, before the upload reads it.
+            Assert.True(SpinWait.SpinUntil(() => lab.Host.Http.InFlightCount == 0 && lab.Host.MainThread.PendingCount > 0, 10_000));
+            new GameObject("probe").AddComponent<Deactivator>().Target = libraryObject;
+            lab.Host.Frames(1);
+            Assert.False(libraryObject.ActiveSelf);
+        }
+        else Assert.True(SpinWait.SpinUntil(() => !endpoint.Payloads.IsEmpty, 10_000));
+        Analytics.LogEvent("meanwhile");
+        EngineObject.Destroy(libraryObject);
+        lab.Host.Frames(1);
+        Assert.False(Analytics.IsInitialized);
+        Assert.False(Analytics.IsRequestRunning);
+        endpoint.Answer();
+
+        Analytics.Builder.Build();
+        Analytics.LogEvent("after");
+        var queued = Analytics.SnapshotQueue();
+        Assert.Equal(answered ? ["meanwhile", "session_start", "after"] : ["meanwhile", "install", "session_start", "session_start", "after"],
+            queued.Select(TypeOf));
+        Assert.True(lab.WaitFor(() => Analytics.QueuedEventCount == 0));
+
+        var first = Events(endpoint.Payloads.First());
+        var later = endpoint.Payloads.Skip(1).SelectMany(Events).ToList();
+        Assert.Equal(queued, later);
+        Assert.Equal(later.Count, later.Select(EventIdOf).Distinct().Count());
+        Assert.Equal(["install", "session_start"], first.Select(TypeOf));
+        if (answered) Assert.DoesNotContain(later, e => first.Contains(e));
+    }
+
+    sealed class Deactivator : Component
+    {
+        public GameObject? Target;
+
+        protected override void Update()
+        {
+            Target?.SetActive(false);
+            Target = null;
+        }
+    }
+
+    static string TypeOf(string text)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        return doc.RootElement.GetProperty("type").GetString()!;
+    }
+
+    static string EventIdOf(string text)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        return doc.RootElement.GetProperty(Analytics.EventIdKey).GetString()!;
     }
 
     /// <summary>The event texts of one payload.</summary>

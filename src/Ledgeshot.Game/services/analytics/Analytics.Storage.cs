@@ -24,8 +24,14 @@ public sealed partial class Analytics
         SaveUserProperties();
     }
 
+    /// <summary>
+    /// The file is read at the process's first start only: it mirrors the queue in memory, which a later start (the
+    /// library's object made again) keeps as it is, with the events logged since the last save.
+    /// </summary>
     static void LoadEventLog()
     {
+        if (eventLogLoaded) return;
+        eventLogLoaded = true;
         try
         {
             if (AnalyticsFiles.ReadEvents(EventLogPath, out int dropped) is { } stored) UseStoredEvents(stored);

@@ -71,26 +71,40 @@ public sealed partial class Analytics
             if (!sent)
             {
                 Report(LogLevel.WARNING, "API ERROR: " + error);
-                eventLog.AddRange(inFlight);
-                inFlight.Clear();
                 settings!.PushInterval = MathF.Min(settings.PushInterval + 1f, MaxPushInterval);
             }
-            else
+            else settings!.PushInterval = initialPushInterval;
+            Settle(sent);
+        }
+
+        /// <summary>A confirmed batch leaves the queue; any other goes back behind the events logged meanwhile. Either way the next upload may start.</summary>
+        static void Settle(bool confirmed)
+        {
+            if (confirmed)
             {
                 foreach (var e in inFlight) Retire(e);
-                inFlight.Clear();
-                settings!.PushInterval = initialPushInterval;
             }
+            else eventLog.AddRange(inFlight);
+            inFlight.Clear();
             QueueEventLogSave();
             isRequestRunning = false;
         }
 
-        // Stopped while waiting (the library's object destroyed): the transfer is aborted, as a disposed request's is,
-        // and a finished one whose answer was not read yet lets go of its request and batch all the same.
+        // Stopped while waiting (the library's object deactivated or destroyed): the transfer is aborted, as a disposed
+        // request's is, and its batch goes back to the queue, with no back-off, for the endpoint did not refuse it. One
+        // already confirmed whose answer was not read yet is settled as confirmed, so it is sent only once.
         protected override void Stopped(int step)
         {
-            if (step == 1) _poster?.Release();
+            var poster = _poster;
             _poster = null;
+            if (step != 1 || poster is null) return;
+            if (poster.Operation is { IsDone: true } answered)
+            {
+                Received(poster, answered);
+                return;
+            }
+            poster.Release();
+            Settle(confirmed: false);
         }
     }
 

@@ -55,6 +55,7 @@ public sealed partial class Analytics : Component
     static float debugLogTokens = debugLogMaxTokens;
     static long eventSequence;
     static bool eventLogDirty;
+    static bool eventLogLoaded;
     static int droppedEvents;
     static bool endpointRefusalReported;
     static TimeProvider clock = TimeProvider.System;
@@ -133,6 +134,7 @@ public sealed partial class Analytics : Component
         debugLogTokens = debugLogMaxTokens;
         eventSequence = 0;
         eventLogDirty = false;
+        eventLogLoaded = false;
         droppedEvents = 0;
         endpointRefusalReported = false;
         clock = TimeProvider.System;
@@ -160,9 +162,13 @@ public sealed partial class Analytics : Component
         eventPool = null;
     }
 
-    /// <summary>The queue outlives the object and keeps texts only: a later writer's saves cannot tell when this one's records are free.</summary>
+    /// <summary>
+    /// The queue outlives the object and keeps texts only: a later writer's saves cannot tell when this one's records are
+    /// free. Events not saved yet (logged this frame, or while the object was inactive) reach the file first.
+    /// </summary>
     protected override void OnDestroy()
     {
+        if (eventLogDirty) QueueEventLogSave();
         StopWriter();
         ResolveAllTexts();
     }
