@@ -146,6 +146,34 @@ public class AnalyticsUploadTests
         if (answered) Assert.DoesNotContain(later, e => first.Contains(e));
     }
 
+    /// <summary>A batch released before its worker ran and a new one posted at once: the late worker must not send the new batch a second time.</summary>
+    [Fact]
+    public void A_batch_posted_while_the_worker_of_a_released_one_is_still_to_run_goes_out_once()
+    {
+        using var endpoint = new FakeEndpoint();
+        using var lab = AnalyticsLab.Start(FakeEndpoint.Closed());
+        var poster = new BatchPoster();
+        using var held = new ManualResetEventSlim();
+        using var arrived = new SemaphoreSlim(0);
+        int workers = 0;
+        poster.BeforeSend = () =>
+        {
+            arrived.Release();
+            if (Interlocked.Increment(ref workers) == 1) held.Wait(TimeSpan.FromSeconds(10));
+        };
+        string url = endpoint.BaseAddress + Analytics.API_VERSION;
+        poster.Post(url, [new QueuedEvent("{\"type\":\"first\"}")], lab.Host.Http);
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(10)));
+        poster.Release();
+        poster.Post(url, [new QueuedEvent("{\"type\":\"second\"}"), new QueuedEvent("{\"type\":\"third\"}")], lab.Host.Http);
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(10)));
+        held.Set();
+
+        Assert.True(lab.WaitFor(() => poster.Operation is { IsDone: true }));
+        Thread.Sleep(300);
+        Assert.Equal([["second", "third"]], endpoint.Payloads.Select(TypesOf));
+    }
+
     sealed class Deactivator : Component
     {
         public GameObject? Target;
