@@ -20,5 +20,6 @@ internal static class BenchSuites
         ["audio"] = AudioBench.Run,
         ["analytics"] = AnalyticsBench.Run,
         ["soak"] = SoakBench.Run,
+        ["adverts"] = AdvertBench.Run,
     };
 }

@@ -60,6 +60,52 @@ public class AdMediationTests
     }
 
     [Theory]
+    [InlineData(45f)]
+    [InlineData(30.5f)]
+    [InlineData(LocalAdNetwork.InterstitialSeconds)]
+    public void An_interstitial_counts_down_its_real_remaining_seconds_whatever_its_length(float seconds)
+    {
+        var (host, ads) = Start();
+        using var _ = host;
+        Assert.True(host.RunUntil(() => ads.network!.IsInterstitialReady(), 2f));
+        ads.network!.interstitialSeconds = seconds;
+        ads.ShowInterstitial("NextLevel");
+
+        var countdown = ads.network.View!.countdownText;
+        var shown = new List<string>();
+        for (int frame = 0; ads.network.RemainingSeconds > 0f; frame++)
+        {
+            Assert.Equal("Ad ends in " + (int)MathF.Ceiling(ads.network.RemainingSeconds), countdown.Content);
+            if (shown.Count == 0 || shown[^1] != countdown.Content) shown.Add(countdown.Content);
+            Assert.True(frame < 60 * 60, "the countdown does not end");
+            host.Frames(1);
+        }
+        Assert.Equal("Thanks for watching", countdown.Content);
+        int whole = (int)MathF.Ceiling(seconds);
+        Assert.Equal(Enumerable.Range(1, whole).Reverse().Select(n => "Ad ends in " + n), shown);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(LocalAdNetwork.MaxAdvertSeconds + 1f)]
+    public void An_interstitial_length_that_is_no_number_of_seconds_is_reported_and_the_advert_plays_its_standard_length(float seconds)
+    {
+        var (host, ads) = Start();
+        using var _ = host;
+        var errors = new List<string>();
+        Engine.Logging.Log.MessageReceived += (m, _, t) => { if (t == Engine.Logging.LogType.Error) errors.Add(m); };
+        Assert.True(host.RunUntil(() => ads.network!.IsInterstitialReady(), 2f));
+        ads.network!.interstitialSeconds = seconds;
+        ads.ShowInterstitial("NextLevel");
+
+        Assert.Contains(errors, e => e.StartsWith("ad network: an interstitial of ", StringComparison.Ordinal));
+        Assert.Equal(LocalAdNetwork.InterstitialSeconds, ads.network.RemainingSeconds);
+        Assert.True(host.RunUntil(() => ads.network.CloseButtonShown, LocalAdNetwork.InterstitialSeconds + 0.5f));
+    }
+
+    [Theory]
     [InlineData(false, 3f)]
     [InlineData(true, LocalAdNetwork.RewardedSeconds + 0.5f)]
     public void A_rewarded_video_reports_completion_only_when_watched_to_the_end(bool watched, float seconds)

@@ -29,6 +29,9 @@ public sealed class LocalAdNetwork : Component
     public const float FillSeconds = 0.5f;
     public const float SlowFillSeconds = 6f;
 
+    /// <summary>The longest interstitial played as configured.</summary>
+    public const float MaxAdvertSeconds = 3600f;
+
     public AdTestMode mode;
 
     /// <summary>How long an interstitial plays before its close button comes up.</summary>
@@ -122,9 +125,18 @@ public sealed class LocalAdNetwork : Component
         if (Showing != AdKind.None || !_interstitialReady) { InterstitialShowFailed?.Invoke(AdError.NotReady); return; }
         _interstitialReady = false;
         if (mode == AdTestMode.Fail) { InterstitialShowFailed?.Invoke(AdError.ShowFailed); return; }
-        Open(AdKind.Interstitial, interstitialSeconds, "");
+        Open(AdKind.Interstitial, InterstitialLength(), "");
         InterstitialOpened?.Invoke();
         InterstitialShowSucceeded?.Invoke();
+    }
+
+    /// <summary>The configured length, or the standard one (and an error) when it is not a number of seconds from 0 to an hour.</summary>
+    float InterstitialLength()
+    {
+        float seconds = interstitialSeconds;
+        if (float.IsFinite(seconds) && seconds >= 0f && seconds <= MaxAdvertSeconds) return seconds;
+        Log.Error($"ad network: an interstitial of {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is not 0 to {MaxAdvertSeconds:0} s; it plays for {InterstitialSeconds:0} s");
+        return InterstitialSeconds;
     }
 
     public bool IsRewardedVideoAvailable() => _rewardedAvailable && Showing == AdKind.None;
@@ -214,6 +226,7 @@ public sealed class LocalAdNetwork : Component
 
     void Open(AdKind kind, float seconds, string placement)
     {
+        CoverCountdown(kind, seconds);
         Showing = kind;
         Time.IsHeld = true;
         _elapsed = 0f;
@@ -313,20 +326,34 @@ public sealed class LocalAdNetwork : Component
         v.countdownText.Content = Countdown(Showing, second);
     }
 
-    static readonly string[] InterstitialCountdown = Texts("Ad ends in ");
-    static readonly string[] RewardedCountdown = Texts("Reward in ");
+    const string InterstitialPrefix = "Ad ends in ", RewardedPrefix = "Reward in ";
 
-    static string[] Texts(string prefix)
+    // The texts of every whole second an advert can show, made when it opens: the countdown makes none as it plays.
+    string[] _interstitialCountdown = Texts(InterstitialPrefix, InterstitialSeconds);
+    string[] _rewardedCountdown = Texts(RewardedPrefix, RewardedSeconds);
+
+    static string[] Texts(string prefix, float seconds)
     {
-        var texts = new string[31];
+        var texts = new string[(int)MathF.Ceiling(seconds) + 1];
         for (int i = 1; i < texts.Length; i++) texts[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return texts;
     }
 
-    static string Countdown(AdKind kind, int second)
+    void CoverCountdown(AdKind kind, float seconds)
+    {
+        if (kind == AdKind.Rewarded) Cover(ref _rewardedCountdown, RewardedPrefix, seconds);
+        else Cover(ref _interstitialCountdown, InterstitialPrefix, seconds);
+    }
+
+    static void Cover(ref string[] texts, string prefix, float seconds)
+    {
+        if (texts.Length <= (int)MathF.Ceiling(seconds)) texts = Texts(prefix, seconds);
+    }
+
+    string Countdown(AdKind kind, int second)
     {
         if (second <= 0) return kind == AdKind.Rewarded ? "Reward earned!" : "Thanks for watching";
-        var table = kind == AdKind.Rewarded ? RewardedCountdown : InterstitialCountdown;
+        var table = kind == AdKind.Rewarded ? _rewardedCountdown : _interstitialCountdown;
         return table[Math.Min(second, table.Length - 1)];
     }
 }
