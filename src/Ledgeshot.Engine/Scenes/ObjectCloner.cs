@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using Ledgeshot.Engine.Host;
 
 namespace Ledgeshot.Engine.Scenes;
@@ -138,16 +139,18 @@ internal static class ObjectCloner
 
     static object CopyStruct(object value, Dictionary<object, object> map)
     {
-        var fields = FieldsOf(value.GetType());
-        if (fields.Length == 0) return value;
-        object boxed = value; // already a boxed copy
-        foreach (var field in fields)
+        // The box may be the one an object field or an object array of the original holds: changes go to a box of its own.
+        object? copy = null;
+        foreach (var field in FieldsOf(value.GetType()))
         {
-            var inner = field.GetValue(boxed);
+            var inner = field.GetValue(value);
             if (inner is null || inner.GetType().IsPrimitive) continue;
-            field.SetValue(boxed, CopyValue(inner, map));
+            var copied = CopyValue(inner, map);
+            if (ReferenceEquals(copied, inner)) continue;
+            copy ??= RuntimeHelpers.GetObjectValue(value);
+            field.SetValue(copy, copied);
         }
-        return boxed;
+        return copy ?? value;
     }
 
     enum ValueKind : byte { Plain, Array, List, Struct, SerializableClass, Shared }

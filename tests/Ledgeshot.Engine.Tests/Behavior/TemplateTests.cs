@@ -181,4 +181,103 @@ public class TemplateTests
         Assert.Same(copy.First, copy.Again); // one record referenced twice is copied once
         Assert.Same(arm.Transform, rig.Pair.Target); // the original is untouched
     }
+
+    class Mount : Component
+    {
+        [SerializeField] Transform? _anchor;
+        public Transform? Anchor { get => _anchor; set => _anchor = value; }
+    }
+
+    sealed class Gear : Mount
+    {
+        public Link? Spare;
+        public Link? None;
+        public object? Boxed;
+        public object[] Bag = [];
+        public readonly int[] Made = [1];
+        [NonSerialized] public Transform? Scratch;
+        public event Action? Changed;
+        public bool Heard => Changed is not null;
+    }
+
+    sealed class Holder<T> : Component
+    {
+        public T? Value;
+    }
+
+    /// <summary>Fields whose copy is not a plain assignment, each on a template that points into itself.</summary>
+    [Theory]
+    [InlineData("a base class's private authored field")]
+    [InlineData("a nullable struct holding a reference")]
+    [InlineData("a struct boxed in an object field")]
+    [InlineData("structs boxed in an object array")]
+    [InlineData("a read-only field")]
+    [InlineData("a non-serialized field")]
+    [InlineData("an event")]
+    [InlineData("a generic component's fields")]
+    public void Copies_redirect_references_the_template_holds_and_leave_the_template_as_it_was(string field)
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("Gear");
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(root.Transform, false);
+        var gear = root.AddComponent<Gear>();
+        var byRef = root.AddComponent<Holder<Transform>>();
+        var byLink = root.AddComponent<Holder<Link>>();
+        var byValue = root.AddComponent<Holder<int>>();
+        gear.Anchor = arm.Transform;
+        gear.Spare = new Link { Target = arm.Transform, Weight = 1f };
+        gear.None = null;
+        gear.Boxed = new Link { Target = arm.Transform, Weight = 2f };
+        gear.Bag = [new Link { Target = arm.Transform, Weight = 3f }, "text"];
+        gear.Made[0] = 5;
+        gear.Scratch = arm.Transform;
+        gear.Changed += () => { };
+        byRef.Value = arm.Transform;
+        byLink.Value = new Link { Target = arm.Transform, Weight = 4f };
+        byValue.Value = 7;
+
+        var copy = EngineObject.Instantiate(gear);
+        var copyArm = copy.Transform.Find("Arm");
+
+        switch (field)
+        {
+            case "a base class's private authored field":
+                Assert.Same(copyArm, copy.Anchor);
+                break;
+            case "a nullable struct holding a reference":
+                Assert.Same(copyArm, copy.Spare!.Value.Target);
+                Assert.Equal(1f, copy.Spare.Value.Weight);
+                Assert.Null(copy.None);
+                Assert.Same(arm.Transform, gear.Spare!.Value.Target);
+                break;
+            case "a struct boxed in an object field":
+                Assert.Same(copyArm, Assert.IsType<Link>(copy.Boxed).Target);
+                Assert.Same(arm.Transform, Assert.IsType<Link>(gear.Boxed).Target);
+                break;
+            case "structs boxed in an object array":
+                Assert.Same(copyArm, Assert.IsType<Link>(copy.Bag[0]).Target);
+                Assert.Equal("text", copy.Bag[1]);
+                Assert.Same(arm.Transform, Assert.IsType<Link>(gear.Bag[0]).Target);
+                break;
+            case "a read-only field":
+                Assert.Equal(1, copy.Made[0]); // not authored: the copy's own initialiser
+                break;
+            case "a non-serialized field":
+                Assert.Null(copy.Scratch);
+                break;
+            case "an event":
+                Assert.False(copy.Heard);
+                Assert.True(gear.Heard);
+                break;
+            case "a generic component's fields":
+                Assert.Same(copyArm, copy.GetComponent<Holder<Transform>>()!.Value);
+                Assert.Same(copyArm, copy.GetComponent<Holder<Link>>()!.Value.Target);
+                Assert.Equal(4f, copy.GetComponent<Holder<Link>>()!.Value.Weight);
+                Assert.Equal(7, copy.GetComponent<Holder<int>>()!.Value);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(field), field, null);
+        }
+    }
 }
