@@ -75,6 +75,21 @@ public class CatalogueTests
         Assert.Contains(reason, e.Message);
     }
 
+    // The catalogue's records are nested in its file's type: the reason names them as an author reads them.
+    [Theory]
+    [InlineData("\"icon\": \"coin\"", "\"icon\": null", "\"icon\" of PaymentRecord cannot be null")]
+    [InlineData("\"icon\": \"coin\"", "\"icon\": \"coin\", \"colour\": 1", "\"colour\" is not a member of PaymentRecord")]
+    [InlineData("\"itemID\": 19,", "\"itemID\": 19, \"colour\": 1,", "\"colour\" is not a member of ItemRecord")]
+    public void A_member_fault_in_a_record_names_the_member_and_the_record(string find, string replace, string reason)
+    {
+        string shipped = File.ReadAllText(StoreCatalogueLoader.ShippedPath);
+        int at = shipped.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, find);
+        string text = string.Concat(shipped.AsSpan(0, at), replace, shipped.AsSpan(at + find.Length));
+        var e = Assert.Throws<ContentException>(() => StoreCatalogueLoader.Parse(text, "StoreCatalogue.json"));
+        Assert.Equal(reason, e.Reason);
+    }
+
     [Fact]
     public void A_catalogue_without_the_default_gun_is_refused()
     {

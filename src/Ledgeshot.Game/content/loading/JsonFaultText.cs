@@ -8,10 +8,11 @@ internal static partial class JsonFaultText
     [GeneratedRegex(@"could not be converted to ([\w.+`\[\]]+)")]
     private static partial Regex ConvertedTo();
 
-    [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped to any \.NET member contained in type '(?:[\w.]+\.)?(\w+)'")]
+    // A type's full name: namespaces joined by '.', a nested record joined to its outer type by '+'.
+    [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped to any \.NET member contained in type '(?:[\w.+]+[.+])?(\w+)'")]
     private static partial Regex Unmapped();
 
-    [GeneratedRegex(@"The property or field '([^']*)' on type '(?:[\w.]+\.)?(\w+)' doesn't allow setting null values")]
+    [GeneratedRegex(@"The property or field '([^']*)' on type '(?:[\w.+]+[.+])?(\w+)' doesn't allow setting null values")]
     private static partial Regex NotNull();
 
     public static string Reason(string message)
