@@ -12,7 +12,8 @@ namespace Ledgeshot.Game.UI;
 /// </summary>
 public sealed class PurchaseSheet : Component, IPurchaseSheet
 {
-    public const int SortingOrder = 40;
+    // The platform's sheet lies over everything the game draws, the ad network's banner too.
+    public const int SortingOrder = Services.Ads.LocalAdNetwork.SortingOrder + 10;
     public const string Heading = "Confirm your purchase";
     public const string Confirm = "BUY";
     public const string Cancel = "Cancel";
