@@ -75,7 +75,7 @@ public static class GameScene
         session.lightmapController = lightmaps;
         session.indicatorManager = indicators;
         session.tulvoStore = new GameObject("TulvoStore").AddComponent<TulvoStore>();
-        StoreScreenBuilder.Build(ui.storeBlocker!.Transform, session.tulvoStore, 1);
+        StoreScreenBuilder.Build(ui.storeArea!.Transform, session.tulvoStore, 0);
         BindChestPopUp(session, RewardPopUpBuilder.Build(ui.chestPopupParent!.Transform.GetChild(0), glowSprite: Content.Icons.GameIcons.Glow));
         session.coinCollectAimPosition = new GameObject("CoinCollectAimPosition");
         session.coinPerEnemyKill = CoinsPerKill;

@@ -55,6 +55,9 @@ public sealed partial class UIController : Component
     public Text? noThanksText;
     public RectTransform? chestPopupParent;
     public GameObject? storeBlocker;
+
+    /// <summary>Where the store's sheet is built, inside <see cref="storeBlocker"/>; it moves up over a banner.</summary>
+    public RectTransform? storeArea;
     public GameObject? chestBlocker;
     public GameObject? settingsBtn;
     public GameObject? settingsPopup;

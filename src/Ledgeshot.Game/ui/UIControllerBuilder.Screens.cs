@@ -43,7 +43,7 @@ public static partial class UIControllerBuilder
     }
 
     /// <summary>A tap anywhere jumps; the pulsing pill near the bottom and the stage line say so.</summary>
-    static void BuildTapToJump(Transform root, UIController ui)
+    static OnboardingHint BuildTapToJump(Transform root, UIController ui)
     {
         var group = Group(root, "tapToJumpGroup", visible: false);
         TapArea(group.Transform, "tapToJumpArea", ui.OnTapToJumpClicked);
@@ -63,8 +63,9 @@ public static partial class UIControllerBuilder
         pulse.duration = 0.55f;
         ui.tapToJumpBtn = pill;
 
-        OnboardingHint.Build(root, ui);
+        var hint = OnboardingHint.Build(root, ui);
         ui.tapToJumpGroup = group;
+        return hint;
     }
 
     /// <summary>Stars, the praise word, the key counter's place and the two buttons on a dimmed scene.</summary>

@@ -40,7 +40,7 @@ public static partial class UIControllerBuilder
         BuildInGame(root, ui);
         BuildHud(ui);
         BuildWelcome(root, ui);
-        BuildTapToJump(root, ui);
+        var hint = BuildTapToJump(root, ui);
         BuildLevelPassed(root, ui);
         BuildLevelFailed(root, ui);
         BuildHomeBar(root, ui);
@@ -53,7 +53,8 @@ public static partial class UIControllerBuilder
         BuildStoreBlocker(root, ui);
         BuildTransitionCover(root, ui);
 
-        ui.bannerEffectedGroups = [ui.tapToJumpBtn!, ui.stageTxt!.Transform.Parent!.GetComponent<RectTransform>()!];
+        // The first level's hand taps the jump prompt and the store's sheet reaches the bottom: both move with it.
+        ui.bannerEffectedGroups = [ui.tapToJumpBtn!, ui.stageTxt!.Transform.Parent!.GetComponent<RectTransform>()!, hint.jumpHint!.GetComponent<RectTransform>()!, ui.storeArea!];
         holder.SetActive(true);
         return ui;
     }

@@ -1,5 +1,6 @@
 using Ledgeshot.Engine.Mathematics;
 using Ledgeshot.Engine.UI;
+using Ledgeshot.Game.Content.Themes;
 using Ledgeshot.Game.Core;
 using Ledgeshot.Game.Services;
 using Ledgeshot.Game.Tests.Support;
@@ -34,6 +35,33 @@ public class ScreenLayoutTests
         // The tree measures from the top of the window, the pointer from the bottom.
         host.Tap(new System.Numerics.Vector2(cancel!.Rect.Center.X, host.ScreenHeight - cancel.Rect.Center.Y));
         Assert.False(sheet.IsOpen);
+    }
+
+    // The banner covers the bottom of the window: what the game draws there must have moved up above it, the first
+    // level's hand with the jump prompt it taps and the store's sheet with the text under its buttons.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_of_the_opening_screen_or_the_store_lies_under_the_banner(bool store)
+    {
+        using var host = GameSceneFixture.Start(level: 1, beforeLoad: h => ThemeScenes.Register(h.Scenes));
+        var ui = UIController.instance!;
+        var network = AdMediationManager.instance!.network!;
+        Assert.True(host.RunUntil(() => network.IsBannerShown && ui.bannerLoadHandled && GameController.instance!.state == GameState.PreJump, 5f));
+        if (store) ui.OpenShop();
+        host.Seconds(1f);
+
+        var elements = InterfaceTree.Snapshot(host);
+        var banner = InterfaceTree.FindTopmost(elements, "Back")!.Rect;
+        Assert.Equal(host.ScreenHeight, banner.YMax, 1);
+        int first = elements.FindIndex(e => e.Rect == banner);
+        var covered = elements.Take(first)
+            .Where(e => e.Rect.Width < host.ScreenWidth || e.Rect.Height < host.ScreenHeight)
+            .Where(e => e.Rect.Overlaps(banner))
+            .Select(e => $"{e.Name} {e.Rect.Y:0}..{e.Rect.YMax:0}").ToList();
+        Assert.Empty(covered);
+        if (!store) Assert.NotNull(InterfaceTree.FindTopmost(elements, "Hand"));
+        else Assert.Contains(elements, e => e.Text == "Unlock a random common gun");
     }
 
     static bool Within(Rect inner, Rect outer) =>
