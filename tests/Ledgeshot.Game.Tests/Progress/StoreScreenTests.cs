@@ -143,6 +143,23 @@ public class StoreScreenTests
         Assert.Equal([19, 0], PurchasedItemsDatabase.GetAllPurchasedItemIDs());
     }
 
+    // The open page's tab stands out from the other, so a player sees which page the grid belongs to.
+    [Fact]
+    public void The_open_pages_tab_is_drawn_brighter_than_the_other_one()
+    {
+        using var host = Open();
+        host.Seconds(0.5f);
+        var (guns, skins) = (Store.tabs[0]!, Store.tabs[1]!);
+        Assert.True(Brightness(guns) > Brightness(skins) + 0.2f, $"guns {Brightness(guns)}, skins {Brightness(skins)}");
+
+        host.Tap(ScreenRects.Centre(skins.GetComponent<RectTransform>()!));
+        host.Seconds(0.5f);
+        Assert.True(Store.mainStoreList[1].GameObject.ActiveSelf);
+        Assert.True(Brightness(skins) > Brightness(guns) + 0.2f, $"guns {Brightness(guns)}, skins {Brightness(skins)}");
+    }
+
+    static float Brightness(Button tab) => tab.TargetGraphic!.Tint.R * tab.TargetGraphic.Tint.A;
+
     [Fact]
     public void The_store_does_not_open_during_the_start_up_second()
     {

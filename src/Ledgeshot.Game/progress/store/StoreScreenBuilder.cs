@@ -65,7 +65,8 @@ public static class StoreScreenBuilder
                 store.ShowStoreUI(main.ToString());
                 store.TabClick(button!);
             });
-            button.Colors = button.Colors with { DisabledColor = new Color(1f, 1f, 1f) };
+            // The open page's tab is the one not interactable: it shows in full colour and the other one dimmed.
+            button.Colors = button.Colors with { NormalColor = new Color(0.6f, 0.6f, 0.6f), PressedColor = new Color(0.5f, 0.5f, 0.5f), DisabledColor = new Color(1f, 1f, 1f) };
             store.tabs[i] = button;
         }
         return bar.GameObject;
