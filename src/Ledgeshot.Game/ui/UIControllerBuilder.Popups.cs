@@ -97,8 +97,8 @@ public static partial class UIControllerBuilder
     {
         var popup = Stretch(root, "settingsPopup");
         Fill(popup.Transform, "Dim", Palette.Dim, blocks: true);
-        var card = Card(popup.Transform, "Card", new Vector2(900f, 680f), Vector2.Zero);
-        var title = Node(card.Transform, "Title", new Vector2(760f, 130f), new Vector2(0f, 230f));
+        var card = Card(popup.Transform, "Card", new Vector2(900f, 760f), Vector2.Zero);
+        var title = Node(card.Transform, "Title", new Vector2(760f, 130f), new Vector2(0f, 250f));
         Label(title.Transform, "Text", "SETTINGS", 84, Palette.Ink);
         (ui.musicImage, ui.musicTxt) = SwitchTile(card.Transform, "music", -280f, GameIcons.Music, ui.ToggleMusic);
         (ui.soundImage, ui.soundTxt) = SwitchTile(card.Transform, "sound", 0f, GameIcons.Sound, ui.ToggleSound);
@@ -113,7 +113,7 @@ public static partial class UIControllerBuilder
 
     static (Image, Text) SwitchTile(Transform card, string name, float x, Sprite icon, Action toggle)
     {
-        var tile = Node(card, name + "Switch", new Vector2(250f, 300f), new Vector2(x, -40f));
+        var tile = Node(card, name + "Switch", new Vector2(250f, 300f), new Vector2(x, -20f));
         var face = Button(tile, new Color(0.94f, 0.95f, 0.98f), null, null, 40, toggle).TargetGraphic!.Transform;
         // The picture sits at the tile's centre line (local x 0), the label under it.
         var image = Icon(face, name + "Image", icon, 130f, new Vector2(0f, 40f));

@@ -64,6 +64,27 @@ public class ScreenLayoutTests
         else Assert.Contains(elements, e => e.Text == "Unlock a random common gun");
     }
 
+    // Everything on the settings card keeps clear of the card's edges; only the close cross sits on its corner.
+    [Fact]
+    public void The_settings_cards_contents_keep_a_margin_inside_it()
+    {
+        using var host = GameSceneFixture.Start(level: 1);
+        var ui = UIController.instance!;
+        Assert.True(host.RunUntil(() => IAPManager.IsInitialized() && GameController.instance!.state == GameState.PreJump, 5f));
+        ui.OpenSettingsPopup();
+        host.Seconds(1f);
+
+        var elements = InterfaceTree.Snapshot(host);
+        Assert.NotNull(InterfaceTree.FindTopmost(elements, "restorePurchasesBtn"));
+        int start = elements.FindIndex(e => e.Name == "Text" && e.Text == "SETTINGS") - 1;
+        var card = elements[start].Rect;
+        float margin = 16f * host.ScreenWidth / 540f;
+        var inner = Rect.MinMax(card.XMin + margin, card.YMin + margin, card.XMax - margin, card.YMax - margin);
+        var crowded = elements.Skip(start + 1).TakeWhile(e => e.Name != "Close")
+            .Where(e => !Within(e.Rect, inner)).Select(e => $"{e.Name} {e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0}").ToList();
+        Assert.Empty(crowded);
+    }
+
     static bool Within(Rect inner, Rect outer) =>
         inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
 }
