@@ -151,6 +151,7 @@ public static partial class UIControllerBuilder
         var blocker = Stretch(root, "storeBlocker");
         Fill(blocker.Transform, "Dim", new Color(0.06f, 0.08f, 0.16f, 0.35f), blocks: true);
         ui.storeArea = Stretch(blocker.Transform, "storeArea");
+        ui.storeArea.GameObject.AddComponent<FitToHeight>().contentHeight = Progress.StoreScreenBuilder.FullHeight;
         var close = Node(blocker.Transform, "Close", TopLeft, new Vector2(120f, 120f), new Vector2(36f, -44f));
         RoundButton(close, Palette.Coral, GameIcons.Close, ui.CloseShop, 0.5f);
         blocker.GameObject.SetActive(false);

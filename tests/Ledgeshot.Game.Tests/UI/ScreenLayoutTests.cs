@@ -64,6 +64,30 @@ public class ScreenLayoutTests
         else Assert.Contains(elements, e => e.Text == "Unlock a random common gun");
     }
 
+    // The store's sheet with its tabs standing on top must fit the window's height, above the banner, also in a
+    // wide window where the interface has fewer units of height.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void The_whole_store_lies_inside_the_window_above_the_banner(int width, int height)
+    {
+        using var host = GameSceneFixture.Start(level: 1, beforeLoad: h => { h.SetScreenSize(width, height); ThemeScenes.Register(h.Scenes); });
+        var ui = UIController.instance!;
+        Assert.True(host.RunUntil(() => ui.bannerLoadHandled && GameController.instance!.state == GameState.PreJump, 5f));
+        ui.OpenShop();
+        host.Seconds(1f);
+
+        var elements = InterfaceTree.Snapshot(host);
+        var banner = InterfaceTree.FindTopmost(elements, "Back")!.Rect;
+        var store = elements.Where(e => e.Name is "GunTab" or "SkinTab" or "BuyButton" || e.Text == "Unlock a random common gun").ToList();
+        Assert.Equal(4, store.Count);
+        var room = Rect.MinMax(0f, 0f, width, banner.YMin + 0.5f);
+        Assert.All(store, e => Assert.True(Within(e.Rect, room), $"{e.Name} at {e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0} leaves the {width}x{height} window's room above the banner"));
+        // Where there is room the store keeps its full size.
+        if (width == 540) Assert.Equal(210f * width / 540f, store.First(e => e.Name == "GunTab").Rect.Width, 1);
+    }
+
     // Everything on the settings card keeps clear of the card's edges; only the close cross sits on its corner.
     [Fact]
     public void The_settings_cards_contents_keep_a_margin_inside_it()

@@ -17,7 +17,10 @@ namespace Ledgeshot.Game.Progress;
 /// </summary>
 public static class StoreScreenBuilder
 {
-    public const float PanelHeight = 1080f, PageHeight = 900f, Width = 1080f;
+    public const float PanelHeight = 1080f, PageHeight = 900f, Width = 1080f, TabRise = 40f, TabBarHeight = 130f;
+
+    /// <summary>From the panel's bottom to the top of the tabs, which stand above its top edge.</summary>
+    public const float FullHeight = PanelHeight + TabRise + TabBarHeight * 0.5f;
     public static readonly Vector2 HolderSize = new(250f, 250f);
     static readonly Color Sheet = new(0.14f, 0.16f, 0.28f, 0.96f), Slot = new(0.93f, 0.94f, 0.98f);
 
@@ -52,7 +55,7 @@ public static class StoreScreenBuilder
 
     static GameObject Tabs(Transform panel, TulvoStore store)
     {
-        var bar = Node(panel, "StoreTab", Top, new Vector2(Width, 130f), new Vector2(0f, 40f));
+        var bar = Node(panel, "StoreTab", Top, new Vector2(Width, TabBarHeight), new Vector2(0f, TabRise));
         var mains = Enum.GetValues<CategoryMain>();
         store.tabs = new Button?[mains.Length];
         for (int i = 0; i < mains.Length; i++)
