@@ -20,12 +20,6 @@ public sealed partial class GameController
     {
         int _jumpStage;
 
-        public EndJumpRun Begin()
-        {
-            Restart();
-            return this;
-        }
-
         protected override bool Step(int step)
         {
             var s = session;

@@ -26,12 +26,6 @@ public sealed partial class GameController
 
     sealed class StartStageRun(GameController session) : ReusableRun
     {
-        public StartStageRun Begin()
-        {
-            Restart();
-            return this;
-        }
-
         protected override bool Step(int step)
         {
             var s = session;
@@ -55,12 +49,7 @@ public sealed partial class GameController
         CurveController? _curve;
         float _t, _f;
 
-        public JumpRun Begin()
-        {
-            _curve = null;
-            Restart();
-            return this;
-        }
+        protected override void Starting() => _curve = null;
 
         protected override bool Step(int step)
         {
@@ -125,12 +114,6 @@ public sealed partial class GameController
 
     sealed class StageSuccessRun(GameController session) : ReusableRun
     {
-        public StageSuccessRun Begin()
-        {
-            Restart();
-            return this;
-        }
-
         protected override bool Step(int step)
         {
             var s = session;

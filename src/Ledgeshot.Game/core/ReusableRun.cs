@@ -15,6 +15,17 @@ internal abstract class ReusableRun : IEnumerator, IDisposable
 
     public object? Current { get; private set; }
 
+    /// <summary>Begins a run that takes no arguments: <see cref="Starting"/>, then the first step.</summary>
+    public ReusableRun Begin()
+    {
+        Starting();
+        Restart();
+        return this;
+    }
+
+    /// <summary>Called by <see cref="Begin"/> before the first step, to clear what the previous run left.</summary>
+    protected virtual void Starting() { }
+
     /// <summary>Sets the run back to its first step; the caller sets its arguments before.</summary>
     protected void Restart()
     {

@@ -39,8 +39,6 @@ public class ReusableRunTests
         public bool ThrowAtSecond;
         public int Ends;
 
-        public void Begin() => Restart();
-
         protected override bool Step(int step)
         {
             if (step == 0) return Wait(1, null);

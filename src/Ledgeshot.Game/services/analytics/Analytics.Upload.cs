@@ -23,12 +23,7 @@ public sealed partial class Analytics
     {
         BatchPoster? _poster;
 
-        public UploadRun Begin()
-        {
-            _poster = null;
-            Restart();
-            return this;
-        }
+        protected override void Starting() => _poster = null;
 
         protected override bool Step(int step)
         {
