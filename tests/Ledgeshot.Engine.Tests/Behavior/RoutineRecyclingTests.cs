@@ -98,27 +98,18 @@ public class RoutineRecyclingTests
         host.Frames(1);
         var steps = new Dictionary<string, int>();
 
-        IEnumerator Count(string name, int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                steps[name] = steps.GetValueOrDefault(name) + 1;
-                yield return null;
-            }
-        }
-
-        var first = owner.StartRoutine(Count("first", 100));
+        var first = owner.StartRoutine(Count(steps, "first", 100));
         host.Frames(2);
         // Still running: the replacement gets an object of its own.
-        var second = owner.StartRoutine(Count("second", 3), first);
+        var second = owner.StartRoutine(Count(steps, "second", 3), first);
         Assert.NotSame(first, second);
         // Stopped while it waits in the frame list: not carried until a pass has dropped it.
         first.Stop();
-        var third = owner.StartRoutine(Count("third", 3), first);
+        var third = owner.StartRoutine(Count(steps, "third", 3), first);
         Assert.NotSame(first, third);
         host.Frames(4);
         Assert.True(second.IsDone);
-        var fourth = owner.StartRoutine(Count("fourth", 3), second);
+        var fourth = owner.StartRoutine(Count(steps, "fourth", 3), second);
         Assert.Same(second, fourth);
         Assert.False(fourth.IsDone);
         host.Frames(4);
@@ -138,27 +129,18 @@ public class RoutineRecyclingTests
         host.Frames(1);
         var steps = new Dictionary<string, int>();
 
-        IEnumerator Count(string name, int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                steps[name] = steps.GetValueOrDefault(name) + 1;
-                yield return null;
-            }
-        }
-
         host.Routines.Reserve(3);
         Assert.True(host.Routines.SpareCount >= 3);
         int spare = host.Routines.SpareCount;
-        owner.RunRoutine(Count("a", 2));
-        owner.RunRoutine(Count("b", 2));
+        owner.RunRoutine(Count(steps, "a", 2));
+        owner.RunRoutine(Count(steps, "b", 2));
         Assert.Equal(spare - 2, host.Routines.SpareCount);
         host.Routines.Reserve(1); // enough spares wait already: none is made
         Assert.Equal(spare - 2, host.Routines.SpareCount);
 
         var ended = host.Routines.Ended();
         Assert.True(ended.IsDone);
-        var jump = owner.StartRoutine(Count("kept", 3), ended);
+        var jump = owner.StartRoutine(Count(steps, "kept", 3), ended);
         Assert.Same(ended, jump);
         Assert.False(jump.IsDone);
         Assert.Same(owner, jump.Owner);
@@ -169,5 +151,15 @@ public class RoutineRecyclingTests
         Assert.Equal(3, steps["kept"]);
         Assert.True(jump.IsDone);
         Assert.Equal(spare, host.Routines.SpareCount);
+    }
+
+    /// <summary>Counts its steps under <paramref name="name"/>, one a frame for <paramref name="frames"/> frames.</summary>
+    static IEnumerator Count(Dictionary<string, int> steps, string name, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            steps[name] = steps.GetValueOrDefault(name) + 1;
+            yield return null;
+        }
     }
 }
